@@ -1,0 +1,14 @@
+namespace Vorlin.Engine.Core;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    /// <summary>Ordinary information.</summary>
+    Info,
+
+    /// <summary>Something unexpected that the program survives.</summary>
+    Warning,
+
+    /// <summary>A failure.</summary>
+    Error,
+}

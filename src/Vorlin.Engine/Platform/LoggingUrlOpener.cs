@@ -1,0 +1,20 @@
+using Vorlin.Engine.Core;
+
+namespace Vorlin.Engine.Platform;
+
+/// <summary>A link opener for headless runs: it records the links instead of opening them.</summary>
+public sealed class LoggingUrlOpener : IUrlOpener
+{
+    private readonly List<string> _opened = new();
+
+    /// <summary>Links asked for, in order.</summary>
+    public IReadOnlyList<string> Opened => _opened;
+
+    /// <inheritdoc />
+    public bool Open(string url)
+    {
+        _opened.Add(url);
+        Log.Info("open url: " + url);
+        return true;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Vorlin.Engine.Rendering;
+
+/// <summary>
+/// An RGBA image in memory, drawn by the game's art code. The window backend uploads it as a
+/// texture the first time it is drawn; headless hosts only use its size.
+/// </summary>
+public sealed class PixelImage
+{
+    private static int _nextId;
+
+    /// <summary>Creates a transparent image of the given size.</summary>
+    public PixelImage(int width, int height, bool keepPixels = true)
+    {
+        Width = width;
+        Height = height;
+        Pixels = keepPixels ? new byte[width * height * 4] : Array.Empty<byte>();
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    /// <summary>Unique id, used by backends to cache textures.</summary>
+    public int Id { get; }
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, row by row from the top (empty for size-only images).</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Bumped whenever the pixels change after upload.</summary>
+    public int Version { get; set; }
+}

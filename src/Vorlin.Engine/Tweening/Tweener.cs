@@ -1,0 +1,32 @@
+namespace Vorlin.Engine.Tweening;
+
+/// <summary>
+/// Animates one value over a duration. The start value is captured when the tweener begins, so a
+/// move appended to a sequence starts from wherever the object is at that moment.
+/// </summary>
+public sealed class Tweener : Tween
+{
+    private readonly float _duration;
+    private readonly Func<Action<float>> _begin;
+    private Action<float>? _apply;
+
+    /// <summary>Creates a tweener. <paramref name="begin"/> captures the start and returns the setter of eased progress.</summary>
+    public Tweener(float duration, Func<Action<float>> begin)
+    {
+        _duration = Math.Max(0f, duration);
+        _begin = begin;
+    }
+
+    /// <inheritdoc />
+    public override float Duration => _duration;
+
+    /// <inheritdoc />
+    protected override void Begin() => _apply = _begin();
+
+    /// <inheritdoc />
+    protected override void Apply(float elapsed, float dt)
+    {
+        var t = _duration <= 0f ? 1f : elapsed / _duration;
+        _apply?.Invoke(Easing.Evaluate(Ease, t));
+    }
+}
