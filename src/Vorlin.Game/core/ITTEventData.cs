@@ -1,0 +1,6 @@
+namespace Vorlin.Game.Core;
+
+/// <summary>Marker of event payloads.</summary>
+public interface ITTEventData
+{
+}
