@@ -1,0 +1,75 @@
+using Vorlin.Engine.Core;
+using Vorlin.Engine.Hosting;
+using Vorlin.Engine.Platform;
+
+namespace Vorlin.Tests.Support;
+
+/// <summary>A fresh headless host over the shipped assets and a temporary data folder.</summary>
+internal sealed class TestHost : IDisposable
+{
+    private readonly string _dataDir;
+
+    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345)
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-test-" + Guid.NewGuid().ToString("N"));
+        Device = device ?? new FixedDeviceInfo();
+        UrlOpener = new LoggingUrlOpener();
+        Host = new HeadlessHost(new EngineOptions
+        {
+            AssetsDirectory = assetsDir ?? AssetsDirectory,
+            DataDirectory = _dataDir,
+            Device = Device,
+            UrlOpener = UrlOpener,
+            Seed = seed,
+        });
+    }
+
+    public static string AssetsDirectory { get; } = FindAssets();
+
+    public HeadlessHost Host { get; }
+
+    public EngineContext Context => Host.Context;
+
+    public FixedDeviceInfo Device { get; }
+
+    public LoggingUrlOpener UrlOpener { get; }
+
+    public string DataDirectory => _dataDir;
+
+    public MemoryLogSink Log => Context.MemoryLog;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string FindAssets()
+    {
+        var local = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(local))
+        {
+            return local;
+        }
+
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Vorlin.slnx")))
+            {
+                return Path.Combine(dir.FullName, "assets");
+            }
+        }
+
+        throw new DirectoryNotFoundException("assets folder not found");
+    }
+}
