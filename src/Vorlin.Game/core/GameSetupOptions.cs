@@ -1,0 +1,11 @@
+namespace Vorlin.Game.Core;
+
+/// <summary>How the game is installed: which native SDK stands in for the device's.</summary>
+public sealed class GameSetupOptions
+{
+    /// <summary>"desktop" (every flow visible and playable) or "silent" (answers no, sends nothing).</summary>
+    public string Sdk { get; init; } = "desktop";
+
+    /// <summary>Level to enter directly instead of the start scene (0: none).</summary>
+    public int StartLevel { get; init; }
+}
