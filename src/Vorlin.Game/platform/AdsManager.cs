@@ -1,0 +1,118 @@
+using Newtonsoft.Json;
+using Vorlin.Engine.Core;
+using Vorlin.Game.Core;
+
+namespace Vorlin.Game.Platform;
+
+/// <summary>
+/// The one door to advertising: pacing records of the interstitial placements and the rewarded
+/// videos, whose SDK callbacks go to one listener (the reward manager).
+/// </summary>
+public sealed class AdsManager : SceneSingleton<AdsManager>
+{
+    private readonly Dictionary<AdsPlace, AdPlaceInfo> _adPlaceMap = new();
+    private IAdListener? _adListener;
+    private long _disableInterstitialTime;
+    private long _lastRewardedTime;
+    private bool _enabledInterstitialAd = true;
+
+    /// <summary>Game clock when the last rewarded video ended.</summary>
+    public long LastRewardedTime => _lastRewardedTime;
+
+    /// <summary>False while a full-screen ad is on screen.</summary>
+    public bool InterstitialEnabled => _enabledInterstitialAd;
+
+    /// <summary>The analytics name of a placement; "default" outside 1..4.</summary>
+    public static string GetAdsPlaceName(AdsPlace place) => place switch
+    {
+        AdsPlace.Pass => "pass",
+        AdsPlace.Home => "home",
+        AdsPlace.BackGround => "background",
+        AdsPlace.Refresh => "refresh",
+        _ => "default",
+    };
+
+    /// <summary>A pacing record for every placement: the interval, and "last shown" = now.</summary>
+    public void Init(int defaultIntervalSeconds)
+    {
+        var now = Utils.GetCurrentTime();
+        foreach (var place in Enum.GetValues<AdsPlace>())
+        {
+            _adPlaceMap[place] = new AdPlaceInfo { interval = defaultIntervalSeconds * 1000, lastShowTime = now };
+        }
+    }
+
+    /// <summary>Sets the interval of every record; the last show times stay.</summary>
+    public void SetAdInterval(int intervalSeconds)
+    {
+        foreach (var info in _adPlaceMap.Values)
+        {
+            info.interval = intervalSeconds * 1000;
+        }
+    }
+
+    /// <summary>The pacing record of <paramref name="place"/>, or null before <see cref="Init"/>.</summary>
+    public AdPlaceInfo? GetPlaceInfo(AdsPlace place) => _adPlaceMap.GetValueOrDefault(place);
+
+    /// <summary>Stores the receiver of the video and interstitial callbacks.</summary>
+    public void SetAdListener(IAdListener listener) => _adListener = listener;
+
+    /// <summary>The current listener.</summary>
+    public IAdListener? AdListener => _adListener;
+
+    /// <summary>True while interstitials are held off.</summary>
+    public bool IsInterstitialDisabled() => _disableInterstitialTime - Utils.GetCurrentTime() > 0;
+
+    /// <summary>Holds interstitials off for <paramref name="seconds"/>.</summary>
+    public void DisableInterstitialWithTime(long seconds) => _disableInterstitialTime = Utils.GetCurrentTime() + (seconds * 1000);
+
+    /// <summary>Opens or closes the interstitial gate.</summary>
+    public void EnabledInterstitial(bool enabled) => _enabledInterstitialAd = enabled;
+
+    /// <summary>True when the SDK has a rewarded video ready.</summary>
+    public bool IsRewardVideoReady() => AndroidUtils.Instance.CallStaticReturnInt("isRewardVideoReady") > 0;
+
+    /// <summary>Shows a rewarded video at <paramref name="placement"/>; without a ready video nothing happens at all.</summary>
+    public void ShowRewardVideoAd(string placement)
+    {
+        if (!IsRewardVideoReady())
+        {
+            return;
+        }
+
+        _enabledInterstitialAd = false;
+        AndroidUtils.Instance.CallStatic("showRewardVideoAd", placement);
+    }
+
+    /// <summary>SDK message "onShowVideoAdBegin".</summary>
+    public void OnShowVideoAdBegin()
+    {
+        Log.Info("AdsManager OnShowVideoAdBegin");
+        _adListener?.OnShowVideoAdBegin();
+    }
+
+    /// <summary>SDK message "onVideoAdFinished"; an unreadable report counts as skipped.</summary>
+    public void OnVideoAdFinished(string json)
+    {
+        VideoReturnInfo? info = null;
+        try
+        {
+            info = JsonConvert.DeserializeObject<VideoReturnInfo>(json);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning("AdsManager video report unreadable: " + e.Message);
+        }
+
+        _adListener?.OnRewardedVideoFinished(info is { isSkipped: false });
+    }
+
+    /// <summary>SDK message "onShowVideoAdEnd": the listener, the gate, and ten seconds without interstitials.</summary>
+    public void OnShowVideoAdEnd()
+    {
+        _adListener?.OnShowVideoAdEnd();
+        _enabledInterstitialAd = true;
+        DisableInterstitialWithTime(10);
+        _lastRewardedTime = Utils.GetCurrentTime();
+    }
+}
