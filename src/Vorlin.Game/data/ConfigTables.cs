@@ -1,0 +1,102 @@
+using System.Globalization;
+using Vorlin.Engine.Resources;
+
+namespace Vorlin.Game.Data;
+
+/// <summary>
+/// One complete, consistent set of configuration tables. It is built whole and swapped in whole,
+/// so a failed reload leaves the previous tables in place.
+/// </summary>
+internal sealed class ConfigTables
+{
+    /// <summary>Level group names of this build; the group maps stay empty while it is empty.</summary>
+    public static readonly IReadOnlyList<string> LevelGroupNames = Array.Empty<string>();
+
+    public List<LevelConfig> LevelConfigs { get; private init; } = new();
+
+    public Dictionary<string, List<LevelConfig>> LevelGroupConfigs { get; private init; } = new(StringComparer.Ordinal);
+
+    public Dictionary<string, List<LevelConfig>> LevelGroupFullConfigs { get; private init; } = new(StringComparer.Ordinal);
+
+    public List<SkinConfig> SkinConfigs { get; private init; } = new();
+
+    public List<SkinConfig> Skin2Configs { get; private init; } = new();
+
+    public List<StoreConfig> StoreConfigList { get; private init; } = new();
+
+    public List<ElementConfig> ElementConfigs { get; private init; } = new();
+
+    public ServerConfig ServerConfig { get; private init; } = new();
+
+    public List<DailyBonusConfig> DailyBonusList { get; private init; } = new();
+
+    public List<ElementDetailConfig> WormDetailConfigs { get; private init; } = new();
+
+    public List<BrickStateConfig> BrickStateConfigs { get; private init; } = new();
+
+    public List<PropConfig> ItemConfigs { get; private init; } = new();
+
+    public List<BallConfig> BallConfigs { get; private init; } = new();
+
+    public List<StoreConfig> ItemStoreConfigs { get; private init; } = new();
+
+    /// <summary>Reads every asset under <paramref name="prefix"/> in the fixed order; throws <see cref="ConfigLoadException"/>.</summary>
+    public static ConfigTables Load(ResourceStore resources, string prefix, string appSecret)
+    {
+        List<T> List<T>(string name)
+            where T : class => ConfigAssetReader.ReadList<T>(resources, prefix + "Config/" + name);
+
+        var levels = List<LevelConfig>("LevelConfigs");
+        var groups = new Dictionary<string, List<LevelConfig>>(StringComparer.Ordinal);
+        var fullGroups = new Dictionary<string, List<LevelConfig>>(StringComparer.Ordinal);
+        foreach (var g in LevelGroupNames)
+        {
+            // A group overrides the first levels of the normal list and plays the rest of it after them.
+            var own = List<LevelConfig>("LevelConfigs_" + g.ToUpper(CultureInfo.InvariantCulture));
+            groups[g] = own;
+            var full = new List<LevelConfig>(own);
+            for (var i = own.Count; i < levels.Count; i++)
+            {
+                full.Add(levels[i]);
+            }
+
+            fullGroups[g] = full;
+        }
+
+        var skins = List<SkinConfig>("SkinConfigs");
+        var skins2 = List<SkinConfig>("SkinConfigs_2");
+        var store = List<StoreConfig>("StoreConfigs");
+        var elements = List<ElementConfig>("ElementConfigs");
+        var server = ConfigAssetReader.Read<ServerConfig>(resources, prefix + "Config/ServerConfigs");
+        var daily = List<DailyBonusConfig>("DailyBonusConfigs");
+        var worms = List<ElementDetailConfig>("WormConfigs");
+        var states = List<BrickStateConfig>("StateConfigs");
+        var items = List<PropConfig>("ItemConfigs");
+        var balls = List<BallConfig>("BallConfigs");
+        var storeItems = List<StoreConfig>("StoreItemConfigs");
+
+        // The secret is a local setting; whatever an asset might carry is not used.
+        foreach (var endpoint in server.All())
+        {
+            endpoint.secret = appSecret;
+        }
+
+        return new ConfigTables
+        {
+            LevelConfigs = levels,
+            LevelGroupConfigs = groups,
+            LevelGroupFullConfigs = fullGroups,
+            SkinConfigs = skins,
+            Skin2Configs = skins2,
+            StoreConfigList = store,
+            ElementConfigs = elements,
+            ServerConfig = server,
+            DailyBonusList = daily,
+            WormDetailConfigs = worms,
+            BrickStateConfigs = states,
+            ItemConfigs = items,
+            BallConfigs = balls,
+            ItemStoreConfigs = storeItems,
+        };
+    }
+}

@@ -1,0 +1,22 @@
+namespace Vorlin.Game.Data;
+
+/// <summary>A run-time reward descriptor passed between reward flows and popups. Its sprite is <c>image</c> of the atlas "Vorlin/" + <c>atlas</c>.</summary>
+#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // the descriptor's own field names
+public sealed class ItemConfig
+{
+    /// <summary>What the reward is.</summary>
+    public ItemType type;
+
+    /// <summary>How many.</summary>
+    public int count;
+
+    /// <summary>Sprite name.</summary>
+    public string? image;
+
+    /// <summary>The skin id for skin rewards.</summary>
+    public int extra;
+
+    /// <summary>Atlas name of the sprite.</summary>
+    public string? atlas;
+}
+#pragma warning restore IDE1006, SA1300, SA1401, CA1051

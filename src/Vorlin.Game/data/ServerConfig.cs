@@ -1,0 +1,31 @@
+namespace Vorlin.Game.Data;
+
+/// <summary>The four game-server endpoints; the build's server kind picks one.</summary>
+#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
+public sealed class ServerConfig
+{
+    /// <summary>Development server.</summary>
+    public ServerHttpConfig? debug;
+
+    /// <summary>Production server.</summary>
+    public ServerHttpConfig? release;
+
+    /// <summary>Server on the developer's machine.</summary>
+    public ServerHttpConfig? local;
+
+    /// <summary>Production data served locally.</summary>
+    public ServerHttpConfig? localprod;
+
+    /// <summary>The endpoints that are present.</summary>
+    public IEnumerable<ServerHttpConfig> All()
+    {
+        foreach (var e in new[] { debug, release, local, localprod })
+        {
+            if (e is not null)
+            {
+                yield return e;
+            }
+        }
+    }
+}
+#pragma warning restore IDE1006, SA1300, SA1401, CA1051

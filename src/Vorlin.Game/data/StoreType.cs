@@ -1,0 +1,20 @@
+namespace Vorlin.Game.Data;
+
+/// <summary>What a shop row grants.</summary>
+public enum StoreType
+{
+    /// <summary>Diamonds.</summary>
+    Diamonds = 2,
+
+    /// <summary>Hint items.</summary>
+    Hint = 4,
+
+    /// <summary>Remember items.</summary>
+    Memory = 5,
+
+    /// <summary>Magnet items.</summary>
+    Magnet = 6,
+
+    /// <summary>Shield items.</summary>
+    Shield = 7,
+}
