@@ -1,0 +1,22 @@
+namespace Vorlin.Game.Data;
+
+/// <summary>One brick of a challenge-level layout.</summary>
+#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
+public sealed class BrickConfig
+{
+    /// <summary>Column.</summary>
+    public int x;
+
+    /// <summary>Row.</summary>
+    public int y;
+
+    /// <summary>Brick id.</summary>
+    public int id;
+
+    /// <summary>Rotation step.</summary>
+    public int r;
+
+    /// <summary>Group.</summary>
+    public int g;
+}
+#pragma warning restore IDE1006, SA1300, SA1401, CA1051

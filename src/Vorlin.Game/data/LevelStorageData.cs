@@ -1,0 +1,19 @@
+namespace Vorlin.Game.Data;
+
+/// <summary>The layout of a challenge level as carried in its content text.</summary>
+#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
+public sealed class LevelStorageData
+{
+    /// <summary>Grid width.</summary>
+    public int width;
+
+    /// <summary>Grid height.</summary>
+    public int height;
+
+    /// <summary>The bricks.</summary>
+    public List<BrickConfig>? bricks;
+
+    /// <summary>The hint marks.</summary>
+    public List<HintPos>? hints;
+}
+#pragma warning restore IDE1006, SA1300, SA1401, CA1051
