@@ -1,0 +1,59 @@
+using Vorlin.Game.Data;
+using Vorlin.Tests.Support;
+
+namespace Vorlin.Tests.Data;
+
+public sealed class ConfigLoadFailureTests
+{
+    [Fact]
+    public void MissingAssetStopsTheLoadNamingTheAsset()
+    {
+        using var assets = new TempAssets();
+        assets.Delete("SkinConfigs_2");
+        using var t = new TestHost(assetsDir: assets.Root);
+
+        var e = Assert.Throws<ConfigLoadException>(() => ConfigMan.Instance.Reload());
+
+        Assert.Equal("Vorlin/Config/SkinConfigs_2", e.AssetPath);
+        Assert.StartsWith("config asset Vorlin/Config/SkinConfigs_2: missing", e.Message, StringComparison.Ordinal);
+        Assert.False(ConfigMan.Instance.IsLoaded);
+    }
+
+    [Theory]
+    [InlineData("[\n  {\"id\": 1,\n   \"image\": }\n]", 3, "invalid JSON at line 3, position")]
+    [InlineData("{\"id\": 1}", 1, "invalid JSON at line 1, position 1: expected an array of StoreConfig, found an object")]
+    [InlineData("[{\"id\": \"one\"}]", 1, "invalid JSON at line 1, position")]
+    [InlineData("[{\"id\": 1}] trailing", 1, "invalid JSON at line 1, position")]
+    [InlineData("[{\"id\": 1}, null]", 0, "record 1 is null")]
+    [InlineData("", 0, "empty document")]
+    public void MalformedAssetStopsTheLoadWithItsPosition(string json, int line, string expected)
+    {
+        using var assets = new TempAssets();
+        assets.Write("StoreConfigs", json);
+        using var t = new TestHost(assetsDir: assets.Root);
+
+        Assert.False(ConfigMan.Instance.TryReload(out var e));
+
+        Assert.StartsWith("config asset Vorlin/Config/StoreConfigs: ", e!.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+        Assert.Equal(line, e.LineNumber);
+        Assert.Equal(1, t.Log.Count(e.Message));
+    }
+
+    [Fact]
+    public void FailedReloadKeepsThePreviousTables()
+    {
+        using var assets = new TempAssets();
+        using var t = new TestHost(assetsDir: assets.Root);
+        var cfg = ConfigMan.Instance;
+        cfg.Reload();
+        var skins = cfg.GetSkinConfigs(ItemType.SKIN);
+
+        assets.Write("ServerConfigs", "{\"release\": [}");
+        t.Context.Resources.UnloadUnusedAssets();
+        Assert.False(cfg.TryReload(out _));
+
+        Assert.Same(skins, cfg.GetSkinConfigs(ItemType.SKIN));
+        Assert.True(cfg.IsLoaded);
+    }
+}
