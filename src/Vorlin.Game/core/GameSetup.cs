@@ -1,20 +1,56 @@
 using Vorlin.Engine.Core;
+using Vorlin.Game.Gameplay;
+using Vorlin.Game.Platform;
 
 namespace Vorlin.Game.Core;
 
 /// <summary>
-/// Installs the game into an engine context: scenes, object templates and generated assets.
+/// Installs the game into an engine context: settings, the native SDK, scenes and object templates.
 /// The window host and the headless host both call it, then enter the first scene.
 /// </summary>
 public static class GameSetup
 {
     /// <summary>The name of the first scene.</summary>
-    public const string FirstScene = "LoadingScene";
+    public const string FirstScene = LoadingScene.SceneName;
 
-    /// <summary>Registers everything the game needs in <paramref name="context"/>.</summary>
+    /// <summary>Template of the loading indicator.</summary>
+    public const string LoadingTemplatePath = "Vorlin/" + Utils.LoadingTemplate;
+
+    /// <summary>
+    /// Registers everything the game needs in <paramref name="context"/>. Entering the first scene
+    /// runs the start-up; a missing or malformed configuration asset then throws
+    /// <see cref="Data.ConfigLoadException"/> out of the first frame, which ends the start.
+    /// </summary>
     public static void Install(EngineContext context, GameSetupOptions options)
     {
-        _ = options;
-        context.Scenes.Register(FirstScene, _ => { });
+        AppSettings.Install(context, AppSettings.Load(context.Resources, Environment.GetEnvironmentVariable));
+        AndroidUtils.UseSdk(context, SdkFactory(context, options.Sdk));
+        RegisterScenes(context.Scenes);
+        context.Resources.RegisterTemplate(LoadingTemplatePath, parent => new GameObject("Loading", ui: true, parent: parent));
+    }
+
+    private static Func<INativeSdk> SdkFactory(EngineContext context, string sdk)
+    {
+        switch (sdk)
+        {
+            case "silent":
+                return static () => new SilentSdk();
+            case "desktop":
+                return () => new DesktopSdk(context);
+            default:
+                Log.Warning("unknown sdk \"" + sdk + "\"; using the desktop one");
+                return () => new DesktopSdk(context);
+        }
+    }
+
+    private static void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register(LoadingScene.SceneName, _ =>
+        {
+            new GameObject(nameof(GamePrepare)).AddComponent<GamePrepare>();
+            new GameObject(LoadingScene.SceneName).AddComponent<LoadingScene>();
+        });
+        scenes.Register(StartScene.SceneName, _ => new GameObject(StartScene.SceneName).AddComponent<StartScene>());
+        scenes.Register(LoadingResourcesScene.SceneName, _ => new GameObject(LoadingResourcesScene.SceneName).AddComponent<LoadingResourcesScene>());
     }
 }

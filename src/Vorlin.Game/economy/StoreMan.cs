@@ -1,0 +1,120 @@
+using Vorlin.Engine.Core;
+using Vorlin.Game.Core;
+using Vorlin.Game.Data;
+using Vorlin.Game.Platform;
+using Vorlin.Game.Promo;
+
+namespace Vorlin.Game.Economy;
+
+/// <summary>
+/// The reward manager. Every rewarded video goes through <see cref="CheckAndShowRewardVideo"/>: it
+/// answers false at once when no video is ready, otherwise the advertising callbacks decide, half a
+/// second after the video left the screen.
+/// </summary>
+public sealed class StoreMan : SceneSingleton<StoreMan>, IAdListener
+{
+    /// <summary>Seconds between the end of a video and the answer.</summary>
+    public const float AnswerDelay = 0.5f;
+
+    private string _rewardVideoName = string.Empty;
+    private Action<bool>? _watchAdsAction;
+    private bool _isRewarded;
+
+    /// <summary>The name of the video being shown.</summary>
+    public string RewardVideoName => _rewardVideoName;
+
+    /// <summary>"ABLevel", "ManRange", "ABPurchaseSkin2", or "ABNone2" for any other test.</summary>
+    public static string GetABTestName(ABTestType type) => type switch
+    {
+        ABTestType.Level => "ABLevel",
+        ABTestType.ManRange => "ManRange",
+        ABTestType.PurchaseSkin2 => "ABPurchaseSkin2",
+        _ => "ABNone2",
+    };
+
+    /// <summary>Becomes the advertising listener.</summary>
+    public void Init() => AdsManager.Instance.SetAdListener(this);
+
+    /// <summary>Shows a rewarded video named <paramref name="rewardName"/>; <paramref name="result"/> learns whether it paid out.</summary>
+    public void CheckAndShowRewardVideo(string rewardName, Action<bool>? result)
+    {
+        _rewardVideoName = rewardName;
+        var ads = AdsManager.Instance;
+        if (ads.IsRewardVideoReady())
+        {
+            AnalyseManager.Instance.TrackEvent("WatchRVRate", new Dictionary<string, string> { ["result"] = "win" });
+            _watchAdsAction = result;
+            ads.ShowRewardVideoAd(GameObject.Name);
+            return;
+        }
+
+        AnalyseManager.Instance.TrackEvent("WatchRVRate", new Dictionary<string, string> { ["result"] = "fail" });
+        result?.Invoke(false);
+    }
+
+    /// <summary>Adds the player's groups of the level and man-range tests to <paramref name="parameters"/>.</summary>
+    public static void LogABTest(IDictionary<string, string> parameters)
+    {
+        AddABTestGroup(parameters, ABTestType.Level);
+        AddABTestGroup(parameters, ABTestType.ManRange);
+    }
+
+    /// <summary>Adds "g-" + the player's group of <paramref name="type"/> when one is stored.</summary>
+    public static void AddABTestGroup(IDictionary<string, string> parameters, ABTestType type)
+    {
+        var group = PlayerMan.Instance.GetRealGroup(type);
+        if (group.Length > 0)
+        {
+            parameters[GetABTestName(type)] = "g-" + group;
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnShowVideoAdBegin() => _isRewarded = false;
+
+    /// <inheritdoc />
+    public void OnRewardedVideoFinished(bool isRewarded) => _isRewarded = isRewarded;
+
+    /// <inheritdoc />
+    public void OnShowVideoAdEnd() =>
+        EngineContext.Current.Tweens.DelayedCall(AnswerDelay, () =>
+        {
+            if (_isRewarded)
+            {
+                OnRewardedVideoRewarded();
+                _isRewarded = false;
+            }
+            else if (_watchAdsAction is { } action)
+            {
+                _watchAdsAction = null;
+                action(false);
+            }
+        });
+
+    /// <inheritdoc />
+    public void OnInterstitialAdEnd(string channelName)
+    {
+    }
+
+    private void OnRewardedVideoRewarded()
+    {
+        var parameters = new Dictionary<string, string>
+        {
+            ["name"] = _rewardVideoName,
+            ["game"] = AppConstant.CurrentGameName,
+        };
+        LogABTest(parameters);
+        AnalyseManager.Instance.TrackEvent("WatchRVSource", parameters);
+        PlayerMan.Instance.AddRewardedAdCount();
+        if (_watchAdsAction is { } action)
+        {
+            _watchAdsAction = null;
+            action(true);
+            return;
+        }
+
+        // No screen waits for this video: it pays the standard diamonds. The reward popup that
+        // shows them comes with the popup layer; until then they are paid at once.
+        PlayerMan.Instance.AddDiamonds(Constant.WatchAdsDiamonds, "reward_video_" + _rewardVideoName, "none", 0, true);
+    }
+}
