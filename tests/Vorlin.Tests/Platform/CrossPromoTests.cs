@@ -1,0 +1,96 @@
+using Newtonsoft.Json.Linq;
+using Vorlin.Game.Core;
+using Vorlin.Game.Net;
+using Vorlin.Game.Promo;
+using Vorlin.Tests.Support;
+
+namespace Vorlin.Tests.Platform;
+
+public sealed class CrossPromoTests
+{
+    private const string Host = "http://promo.test";
+
+    [Fact]
+    public void Prepare_caches_the_configuration_and_downloads_banners_once_per_run()
+    {
+        using var t = new TestHost();
+        var http = WithHost(t);
+        http.Text(Host + "/cross/gandry_cross.json", "{\"open\":true,\"level\":3,\"apps\":[{\"name\":\"A\",\"google\":\"store/a\",\"imageUrl\":\"" + Host + "/a.gif\"},{\"name\":\"B\",\"google\":\"store/b\",\"imageUrl\":\"" + Host + "/missing.gif\"}],\"urls\":[\"share/1\"]}");
+        http.Text(Host + "/a.gif", "GIF89a");
+        var promo = CrossPromoManager.Instance;
+
+        promo.Prepare();
+        promo.Prepare();
+        Assert.True(t.Host.RunUntil(() => http.Requested.Count == 3 && t.Log.Count("Cross Prom Downloading:B") == 1, 5f));
+        t.Step(3);
+
+        Assert.Single(http.Requested, u => u.EndsWith("gandry_cross.json", StringComparison.Ordinal));
+        var cfg = promo.GetCrossCfg();
+        Assert.True(cfg.open);
+        Assert.Equal(3, cfg.level);
+        var item = Assert.Single(cfg.items);
+        Assert.Equal("store/a", item.url);
+        Assert.Equal("GIF89a", File.ReadAllText(CrossPromoManager.BannerPath(Host + "/a.gif")));
+        Assert.Equal("share/1", promo.GetRandomShareUrl());
+        Assert.Same(item, promo.GetLoadedCrossItem());
+
+        var stored = JObject.Parse(t.Context.Prefs.GetString(CrossPromoManager.CacheKey));
+        Assert.Equal(new[] { "open", "level", "items", "urls" }, stored.Properties().Select(p => p.Name));
+        Assert.Equal(1, t.Log.Count("Cross Prom Downloading:A,index:0,url:" + Host + "/a.gif"));
+    }
+
+    [Fact]
+    public void A_cached_banner_is_replaced_only_when_its_address_changes()
+    {
+        using var t = new TestHost();
+        var promo = CrossPromoManager.Instance;
+        promo.AddItem(new CrossLocalItem { loaded = true, url = "store/a", imageUrl = "a1", name = "A" });
+        promo.AddItem(new CrossLocalItem { loaded = true, url = "store/b", imageUrl = "b1", name = "B" });
+        var writes = t.Context.Prefs.WriteCount;
+
+        promo.AddItem(new CrossLocalItem { loaded = true, url = "store/a", imageUrl = "a1", name = "A" });
+        Assert.Equal(writes, t.Context.Prefs.WriteCount);
+
+        promo.AddItem(new CrossLocalItem { loaded = true, url = "store/a", imageUrl = "a2", name = "A" });
+        Assert.Equal(new[] { "b1", "a2" }, promo.GetCrossCfg().items.Select(i => i.imageUrl));
+        Assert.Equal(writes + 1, t.Context.Prefs.WriteCount);
+    }
+
+    [Fact]
+    public void A_closed_or_unreadable_answer_keeps_the_cache()
+    {
+        using var t = new TestHost();
+        t.Context.Prefs.SetString(CrossPromoManager.CacheKey, "{\"open\":true,\"level\":2,\"items\":[{\"loaded\":true,\"url\":\"store/a\",\"imageUrl\":\"a1\",\"name\":\"A\"}],\"urls\":null}");
+        var http = WithHost(t);
+        http.Text(Host + "/cross/gandry_cross.json", "{\"open\":false,\"level\":\"high\"}");
+
+        CrossPromoManager.Instance.Prepare();
+        t.Host.RunUntil(() => t.Log.Count("Cross Server Response:") == 1, 5f);
+
+        var cfg = CrossPromoManager.Instance.GetCrossCfg();
+        Assert.True(cfg.open); // "level" of the wrong type: the answer does not read, nothing changes
+        Assert.Single(cfg.items);
+        Assert.Equal(string.Empty, CrossPromoManager.Instance.GetRandomShareUrl());
+    }
+
+    [Fact]
+    public void Without_a_web_host_only_the_cache_is_used()
+    {
+        using var t = new TestHost();
+        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, _ => null));
+        Assert.Equal(string.Empty, AppConstant.CrossUrl);
+
+        CrossPromoManager.Instance.Prepare();
+
+        Assert.Equal(1, t.Log.Count("Cross Prom: the maker's web host is a setting"));
+        Assert.False(HttpManager.Exists);
+    }
+
+    private static FakeHttpHandler WithHost(TestHost t)
+    {
+        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, v => v == "VORLIN_WEB_HOST" ? Host + "/" : null));
+        var http = new FakeHttpHandler();
+        HttpManager.Instance.UseHandler(http);
+        return http;
+    }
+}
