@@ -13,37 +13,48 @@ public sealed class Camera : Component
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 6.4f;
 
-    /// <summary>Clear colour behind the world.</summary>
+    /// <summary>Colour at the top of the sky behind the world.</summary>
     public Color Background { get; set; } = Color.Hex("#8FD3FF");
+
+    /// <summary>Colour at the bottom of the sky (the sky is a vertical gradient).</summary>
+    public Color BackgroundBottom { get; set; } = Color.Hex("#D8F1FF");
 
     /// <summary>Offset added to the position while drawing (camera shake).</summary>
     public Vector2 ShakeOffset { get; set; }
 
     /// <summary>The scene's main camera (tagged "MainCamera"), or any camera, or null.</summary>
-    public static Camera? Main
+    public static Camera? Main => EngineContext.CurrentOrNull is { } ctx ? FindMain(ctx) : null;
+
+    /// <summary>The main camera of <paramref name="context"/>'s active scene, or any camera, or null.</summary>
+    internal static Camera? FindMain(EngineContext context)
     {
-        get
+        var roots = context.Scenes.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var ctx = EngineContext.CurrentOrNull;
-            if (ctx is null)
+            var root = roots[i];
+            if (root.Tag == "MainCamera" && root.ActiveSelf && root.GetComponent<Camera>() is { IsDestroyed: false } cam)
             {
-                return null;
+                return cam;
             }
-
-            foreach (var root in ctx.Scenes.ActiveScene.Roots)
-            {
-                if (root.Tag == "MainCamera" && root.GetComponent<Camera>() is { } cam)
-                {
-                    return cam;
-                }
-            }
-
-            return ctx.Scenes.FindObjectOfType<Camera>();
         }
+
+        return context.Scenes.FindObjectOfType<Camera>();
     }
 
     /// <summary>World units per virtual-screen pixel.</summary>
     public float UnitsPerPixel => OrthographicSize * 2f / EngineContext.ScreenSize.Y;
+
+    /// <summary>Matrix from world units to virtual-screen pixels (y down).</summary>
+    public Matrix3x2 WorldToScreenMatrix
+    {
+        get
+        {
+            var u = UnitsPerPixel;
+            return Matrix3x2.CreateTranslation(-(Transform.Position + ShakeOffset))
+                * Matrix3x2.CreateScale(1f / u, -1f / u)
+                * Matrix3x2.CreateTranslation(EngineContext.ScreenSize / 2f);
+        }
+    }
 
     /// <summary>Converts a virtual-screen point (pixels, y down) to a world point.</summary>
     public Vector2 ScreenToWorldPoint(Vector2 screen)

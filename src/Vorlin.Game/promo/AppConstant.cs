@@ -1,4 +1,5 @@
 using Vorlin.Game.Core;
+using Vorlin.Game.Net;
 
 namespace Vorlin.Game.Promo;
 
@@ -35,6 +36,9 @@ public static class AppConstant
 
     /// <summary>Path of the cross-promotion configuration on the maker's web host.</summary>
     public const string CrossPath = "/cross/gandry_cross.json";
+
+    /// <summary>Which game-server address this build uses.</summary>
+    public const ServerType ServerType = Net.ServerType.Release;
 
     /// <summary>True makes the start scene's settings button open the developer's debug view.</summary>
     public const bool IsDebug = false;

@@ -1,0 +1,126 @@
+using System.Drawing;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Vorlin.Engine.Core;
+using Vorlin.Engine.Hosting;
+using Vorlin.Engine.Rendering;
+using Vorlin.Engine.Tweening;
+using Color = Vorlin.Engine.Rendering.Color;
+
+namespace Vorlin.Bench;
+
+/// <summary>
+/// One engine frame over 1,000 scene objects, each with two components: one whose Update does a
+/// little transform work and one that keeps a looping scale tween running. The goal is under
+/// 0.25 ms a frame. A second benchmark measures the engine side of drawing 1,000 sprites.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameBenchmarks
+{
+    private const int ObjectCount = 1000;
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-bench-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost _host = null!;
+    private FrameRenderer _renderer = null!;
+    private CountingGraphics _graphics = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(new EngineOptions { AssetsDirectory = _dataDir, DataDirectory = _dataDir });
+        _host.Context.Scenes.Register("Bench", _ => BuildScene());
+        _host.Context.Scenes.LoadSceneNow("Bench");
+        _renderer = new FrameRenderer();
+        _graphics = new CountingGraphics();
+        _host.Step(10);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Benchmark(Description = "Frame: 1,000 objects, Update + tween each")]
+    public void Frame() => _host.Context.Frame(1f / 60f);
+
+    [Benchmark(Description = "Render: 1,000 sprites to a null backend")]
+    public int Render()
+    {
+        _renderer.Render(_host.Context, _graphics);
+        return _renderer.DrawnCount;
+    }
+
+    private static void BuildScene()
+    {
+        var image = new PixelImage(64, 64, keepPixels: false);
+        var sprite = new Sprite("bench", image, 0, 0, 64, 64);
+        for (var i = 0; i < ObjectCount; i++)
+        {
+            var go = new GameObject("Object " + i);
+            go.Transform.Position = new Vector2((i % 40 * 0.18f) - 3.6f, (i / 40 * 0.5f) - 6.2f);
+            go.AddComponent<Drifter>().Phase = i * 0.37f;
+            go.AddComponent<Pulser>();
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            r.SortingOrder = i % 3;
+        }
+    }
+
+    /// <summary>A little per-frame work: a bob and a turn.</summary>
+    private sealed class Drifter : Component
+    {
+        private Vector2 _origin;
+
+        public float Phase { get; set; }
+
+        protected internal override void Start() => _origin = Transform.LocalPosition;
+
+        protected internal override void Update()
+        {
+            var t = (float)GameObject.Context.Time.Time + Phase;
+            Transform.LocalPosition = _origin + new Vector2(0f, MathF.Sin(t * 2f) * 0.05f);
+            Transform.LocalRotation += GameObject.Context.Time.DeltaTime * 30f;
+        }
+    }
+
+    /// <summary>Keeps a looping scale tween on its object.</summary>
+    private sealed class Pulser : Component
+    {
+        protected internal override void Start() =>
+            GameObject.Context.Tweens.Play(TweenManager.Scale(Transform, new Vector2(1.1f, 1.1f), 0.5f).SetLoops(-1));
+    }
+
+    private sealed class CountingGraphics : IGraphics
+    {
+        public int Calls { get; private set; }
+
+        public void Clear(Color color) => Calls++;
+
+        public void FillGradient(RectangleF rect, Color top, Color bottom) => Calls++;
+
+        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) => Calls++;
+
+        public void FillRoundedRect(RectangleF rect, float radius, Color color) => Calls++;
+
+        public void FillCircle(Vector2 center, float radius, Color color) => Calls++;
+
+        public void DrawLine(Vector2 a, Vector2 b, float width, Color color) => Calls++;
+
+        public void DrawImage(PixelImage image, RectangleF source, ReadOnlySpan<Vector2> corners, Color tint) => Calls++;
+
+        public void DrawText(string text, Vector2 position, float size, Color color, TextAlign align) => Calls++;
+
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+        public void PushClip(RectangleF rect) => Calls++;
+
+        public void PopClip() => Calls++;
+    }
+}

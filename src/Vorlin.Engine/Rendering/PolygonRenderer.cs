@@ -1,0 +1,214 @@
+using System.Numerics;
+using Vorlin.Engine.Core;
+
+namespace Vorlin.Engine.Rendering;
+
+/// <summary>
+/// A filled polygon given in local coordinates (either winding, concave allowed), with an optional
+/// outline drawn inside its edge and a surface <see cref="Pattern"/>. It is triangulated once per
+/// change of its shape or style and the triangles are cached.
+/// </summary>
+public sealed class PolygonRenderer : Renderer
+{
+    /// <summary>Wood fill of sliceable shapes.</summary>
+    public static readonly Color WoodColor = Color.Hex("#F2A93B");
+
+    /// <summary>Stone fill of solid shapes.</summary>
+    public static readonly Color StoneColor = Color.Hex("#8E99A4");
+
+    /// <summary>Earth fill of walkable ground.</summary>
+    public static readonly Color GroundColor = Color.Hex("#7A5A3A");
+
+    /// <summary>Grass edge of walkable ground.</summary>
+    public static readonly Color DefaultGrassColor = Color.Hex("#6BBE45");
+
+    private readonly List<Vector2> _points = new();
+    private readonly List<int> _indices = new();
+    private readonly PolygonMesh _mesh = new();
+    private bool _dirty = true;
+    private float _outlineWidth;
+    private PolygonPattern _pattern;
+    private float _patternAngle;
+    private Vector2 _patternOffset;
+
+    /// <summary>The outline in local coordinates.</summary>
+    public IReadOnlyList<Vector2> Points => _points;
+
+    /// <summary>Fill colour.</summary>
+    public Color FillColor { get; set; } = Color.White;
+
+    /// <summary>Outline colour.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Colour of the grass band of <see cref="PolygonPattern.Ground"/>.</summary>
+    public Color GrassColor { get; set; } = DefaultGrassColor;
+
+    /// <summary>Outline width in local units, drawn inside the edge; 0 for none.</summary>
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set => Set(ref _outlineWidth, Math.Max(0f, value));
+    }
+
+    /// <summary>The surface pattern.</summary>
+    public PolygonPattern Pattern
+    {
+        get => _pattern;
+        set => Set(ref _pattern, value);
+    }
+
+    /// <summary>Direction of the pattern in degrees (wood grain runs along local x at 0; use 90 for a standing post).</summary>
+    public float PatternAngle
+    {
+        get => _patternAngle;
+        set => Set(ref _patternAngle, value);
+    }
+
+    /// <summary>
+    /// Shift added to local coordinates before the pattern is laid. A piece cut from a shape keeps the
+    /// shape's grain when its offset is the shape's offset plus the piece's origin in the shape's space.
+    /// </summary>
+    public Vector2 PatternOffset
+    {
+        get => _patternOffset;
+        set => Set(ref _patternOffset, value);
+    }
+
+    /// <summary>Triangles of the fill (0 for a shape without area).</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            EnsureMesh();
+            return _mesh.FillTriangles;
+        }
+    }
+
+    /// <summary>Replaces the outline.</summary>
+    public void SetPoints(ReadOnlySpan<Vector2> points)
+    {
+        _points.Clear();
+        foreach (var p in points)
+        {
+            _points.Add(p);
+        }
+
+        _dirty = true;
+    }
+
+    /// <summary>Replaces the outline.</summary>
+    public void SetPoints(IEnumerable<Vector2> points)
+    {
+        _points.Clear();
+        _points.AddRange(points);
+        _dirty = true;
+    }
+
+    /// <summary>Sets the pattern and the game's palette for it: wood, stone or ground colours with a darker outline.</summary>
+    public void ApplyStyle(PolygonPattern pattern)
+    {
+        Pattern = pattern;
+        switch (pattern)
+        {
+            case PolygonPattern.WoodGrain:
+                FillColor = WoodColor;
+                OutlineColor = WoodColor.Shade(0.62f);
+                OutlineWidth = 0.05f;
+                break;
+            case PolygonPattern.Stone:
+                FillColor = StoneColor;
+                OutlineColor = StoneColor.Shade(0.62f);
+                OutlineWidth = 0.05f;
+                break;
+            case PolygonPattern.Ground:
+                FillColor = GroundColor;
+                OutlineColor = GroundColor.Shade(0.7f);
+                GrassColor = DefaultGrassColor;
+                OutlineWidth = 0.04f;
+                break;
+            default:
+                OutlineWidth = 0f;
+                break;
+        }
+    }
+
+    /// <inheritdoc />
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (_points.Count == 0)
+            {
+                return new Bounds(Transform.Position, Vector2.Zero);
+            }
+
+            var m = Transform.WorldMatrix;
+            var b = new Bounds(Vector2.Transform(_points[0], m), Vector2.Zero);
+            for (var i = 1; i < _points.Count; i++)
+            {
+                b = b.Encapsulate(Vector2.Transform(_points[i], m));
+            }
+
+            return b;
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void Render(RenderContext context)
+    {
+        EnsureMesh();
+        var vertices = _mesh.Vertices;
+        if (vertices.Count == 0)
+        {
+            return;
+        }
+
+        var m = context.LocalToScreen;
+        var screen = context.Rent(vertices.Count);
+        for (var i = 0; i < screen.Length; i++)
+        {
+            screen[i] = Vector2.Transform(vertices[i], m);
+        }
+
+        foreach (var batch in _mesh.Batches)
+        {
+            var color = RoleColor(batch.Role);
+            if (color.A == 0)
+            {
+                continue;
+            }
+
+            context.Graphics.FillTriangles(screen.Slice(batch.Start, batch.Count), context.Fade(color.Multiply(Color)));
+        }
+    }
+
+    private Color RoleColor(MeshRole role) => role switch
+    {
+        MeshRole.Fill => FillColor,
+        MeshRole.PatternDark => FillColor.Shade(_pattern == PolygonPattern.WoodGrain ? 0.82f : 0.88f),
+        MeshRole.PatternLight => FillColor.Shade(1.1f),
+        MeshRole.Outline => OutlineColor,
+        MeshRole.GrassDark => GrassColor.Shade(0.78f),
+        _ => GrassColor,
+    };
+
+    private void EnsureMesh()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        _dirty = false;
+        PolygonMeshBuilder.Build(_points, new PolygonMeshBuilder.Settings(_pattern, _outlineWidth, _patternAngle, _patternOffset), _mesh, _indices);
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            _dirty = true;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Vorlin.Engine.Rendering;
+using Vorlin.Game.Core;
+using Vorlin.Game.Promo;
+using Vorlin.Tests.Support;
+
+namespace Vorlin.Tests.Core;
+
+public sealed class UtilsViewTests
+{
+    [Fact]
+    public void The_loading_indicator_shows_once_and_hides_cleanly()
+    {
+        using var t = new TestHost();
+        GameSetup.Install(t.Context, new GameSetupOptions { Sdk = "silent" });
+        t.Context.Scenes.Register("S", _ => { });
+        t.Context.Scenes.LoadSceneNow("S");
+        var utils = Utils.Instance;
+        var canvas = t.Context.Scenes.ActiveScene.FindRoot("Canvas")!.Transform;
+
+        utils.HideLoading();
+        utils.ShowLoading();
+        utils.ShowLoading();
+        Assert.Single(canvas.Children, c => c.GameObject.Name == "Loading");
+        Assert.True(utils.IsLoadingShown);
+
+        utils.HideLoading();
+        t.Step();
+        Assert.DoesNotContain(canvas.Children, c => c.GameObject.Name == "Loading");
+        Assert.False(utils.IsLoadingShown);
+    }
+
+    [Fact]
+    public void Sprites_are_looked_up_under_the_app_prefix_unless_told_otherwise()
+    {
+        using var t = new TestHost();
+        var image = new PixelImage(4, 4);
+        var prefixed = new SpriteAtlas("Vorlin/UI");
+        prefixed.Add(new Sprite("diamond", image, 0, 0, 2, 2));
+        var plain = new SpriteAtlas("UI");
+        plain.Add(new Sprite("icon", image, 0, 0, 2, 2));
+        t.Context.Resources.RegisterAtlas(prefixed);
+        t.Context.Resources.RegisterAtlas(plain);
+
+        Assert.NotNull(Utils.GetSpriteFrame("UI", "diamond"));
+        Assert.Null(Utils.GetSpriteFrame("UI", "icon"));
+        Assert.NotNull(Utils.GetSpriteFrame("UI", "icon", ignorePrefix: true));
+        Assert.Null(Utils.GetSpriteFrame("Nope", "diamond"));
+
+        AppConstant.GamePrefix = string.Empty;
+        Assert.NotNull(Utils.GetSpriteFrame("UI", "icon"));
+    }
+
+    [Fact]
+    public void DoGC_stops_sequences_only_when_asked()
+    {
+        using var t = new TestHost();
+        var fired = 0;
+        t.Context.Tweens.DelayedCall(0.1f, () => fired++);
+        Utils.DoGC(false);
+        t.RunSeconds(0.2f);
+        Assert.Equal(1, fired);
+
+        t.Context.Tweens.DelayedCall(0.1f, () => fired++);
+        Utils.DoGC(true);
+        t.RunSeconds(0.2f);
+        Assert.Equal(1, fired);
+    }
+}
