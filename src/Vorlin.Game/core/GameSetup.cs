@@ -26,7 +26,7 @@ public static class GameSetup
         AppSettings.Install(context, AppSettings.Load(context.Resources, Environment.GetEnvironmentVariable));
         AndroidUtils.UseSdk(context, SdkFactory(context, options.Sdk));
         RegisterScenes(context.Scenes);
-        context.Resources.RegisterTemplate(LoadingTemplatePath, parent => new GameObject("Loading", ui: true, parent: parent));
+        context.Resources.RegisterTemplate(LoadingTemplatePath, LoadingIndicator.Build);
     }
 
     private static Func<INativeSdk> SdkFactory(EngineContext context, string sdk)
@@ -45,12 +45,8 @@ public static class GameSetup
 
     private static void RegisterScenes(SceneManager scenes)
     {
-        scenes.Register(LoadingScene.SceneName, _ =>
-        {
-            new GameObject(nameof(GamePrepare)).AddComponent<GamePrepare>();
-            new GameObject(LoadingScene.SceneName).AddComponent<LoadingScene>();
-        });
-        scenes.Register(StartScene.SceneName, _ => new GameObject(StartScene.SceneName).AddComponent<StartScene>());
-        scenes.Register(LoadingResourcesScene.SceneName, _ => new GameObject(LoadingResourcesScene.SceneName).AddComponent<LoadingResourcesScene>());
+        scenes.Register(LoadingScene.SceneName, _ => LoadingScene.Build());
+        scenes.Register(StartScene.SceneName, _ => StartScene.Build());
+        scenes.Register(LoadingResourcesScene.SceneName, _ => LoadingResourcesScene.Build());
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Promo;
@@ -23,6 +24,14 @@ public sealed class LoadingResourcesScene : Component
 
     /// <summary>Called with every new fill amount (the view's progress image).</summary>
     public Action<float>? FillChanged { get; set; }
+
+    /// <summary>Fills the scene: this controller and its progress bar.</summary>
+    public static void Build()
+    {
+        var loader = new GameObject(SceneName).AddComponent<LoadingResourcesScene>();
+        var fill = UiBuilder.ProgressBar(UiBuilder.SceneCanvas(), new Vector2(0, -420), new Vector2(440, 28));
+        loader.FillChanged = amount => fill.FillAmount = amount;
+    }
 
     /// <summary>The name of the game scene of the selected app; "GameScene" when no scene carries the app's prefix.</summary>
     public static string GameSceneName()

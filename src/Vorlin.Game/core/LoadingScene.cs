@@ -1,4 +1,6 @@
+using System.Numerics;
 using Vorlin.Engine.Core;
+using Vorlin.Engine.UI;
 using Vorlin.Game.Gameplay;
 using Vorlin.Game.Platform;
 using Vorlin.Game.Promo;
@@ -19,11 +21,36 @@ public sealed class LoadingScene : Component
     /// <summary>Seconds the loading screen stays before the start scene loads.</summary>
     public const float EnterDelay = 0.5f;
 
+    private Label? _lblTitle;
+    private Image? _imgProgress;
+    private float _shown;
+
+    /// <summary>The progress bar's fill (0 to 1), full when the start scene is entered.</summary>
+    public float Progress => _imgProgress?.FillAmount ?? 0f;
+
+    /// <summary>Fills the scene: the start-up component, this controller, the game's name and a progress bar.</summary>
+    public static void Build()
+    {
+        new GameObject(nameof(GamePrepare)).AddComponent<GamePrepare>();
+        var scene = new GameObject(SceneName).AddComponent<LoadingScene>();
+        var canvas = UiBuilder.SceneCanvas();
+        scene._lblTitle = UiBuilder.Title(canvas, "Vorlin", new Vector2(0, 180));
+        scene._imgProgress = UiBuilder.ProgressBar(canvas, new Vector2(0, -420), new Vector2(440, 28));
+    }
+
     /// <summary>Graphics tier for a device with <paramref name="memoryMb"/> MB: 0 up to 2048, 3 below 3097, else 5.</summary>
     public static int QualityForMemory(int memoryMb) => memoryMb <= 2048 ? 0 : memoryMb < 3097 ? 3 : 5;
 
     /// <summary>Loads the start scene.</summary>
-    public void OnEnterGameScene() => EngineContext.Current.Scenes.LoadScene(StartScene.SceneName);
+    public void OnEnterGameScene()
+    {
+        if (_imgProgress is not null)
+        {
+            _imgProgress.FillAmount = 1f;
+        }
+
+        EngineContext.Current.Scenes.LoadScene(StartScene.SceneName);
+    }
 
     /// <inheritdoc />
     protected override void Start()
@@ -38,6 +65,21 @@ public sealed class LoadingScene : Component
         CrossPromoManager.Instance.Prepare();
         Utils.CheckGDPRPrivacy();
         AnalyseManager.Instance.SetTrackValue("Scene", SceneName);
+        if (_lblTitle is not null)
+        {
+            _lblTitle.Text = ctx.Localization.Get("app_name");
+        }
+
         ctx.Tweens.DelayedCall(EnterDelay, OnEnterGameScene).SetTarget(Transform);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        _shown += EngineContext.Current.Time.DeltaTime;
+        if (_imgProgress is not null)
+        {
+            _imgProgress.FillAmount = Math.Min(1f, _shown / EnterDelay);
+        }
     }
 }

@@ -1,5 +1,8 @@
 using Vorlin.Engine.Core;
+using System.Globalization;
 using Vorlin.Engine.Rendering;
+using Vorlin.Engine.UI;
+using Vorlin.Game.Data;
 using Vorlin.Game.Promo;
 
 namespace Vorlin.Game.Core;
@@ -18,6 +21,29 @@ public sealed partial class Utils
     /// <summary>Sprite <paramref name="spriteName"/> of atlas app prefix + <paramref name="atlas"/> (or <paramref name="atlas"/> alone); null when missing.</summary>
     public static Sprite? GetSpriteFrame(string atlas, string spriteName, bool ignorePrefix = false) =>
         EngineContext.Current.Resources.LoadAtlas(ignorePrefix ? atlas : AppConstant.GamePrefix + atlas)?.GetSprite(spriteName);
+
+    /// <summary>Sets the image's sprite to <see cref="GetSpriteFrame"/> (none when the sprite is missing).</summary>
+    public static void SetSpriteFrame(Image image, string atlas, string spriteName, bool ignorePrefix = false) =>
+        image.Sprite = GetSpriteFrame(atlas, spriteName, ignorePrefix);
+
+    /// <summary>Sets the world sprite's sprite to <see cref="GetSpriteFrame"/> (none when the sprite is missing).</summary>
+    public static void SetSpriteFrame(SpriteRenderer renderer, string atlas, string spriteName, bool ignorePrefix = false) =>
+        renderer.Sprite = GetSpriteFrame(atlas, spriteName, ignorePrefix);
+
+    /// <summary>Shows skin <paramref name="skinId"/>: "skin_" + id for the man, "toilet_" + id for the toilet, from "SkinsUI"; other kinds leave the image as it is.</summary>
+    public static void UpdateSkin(Image image, int skinId, ItemType kind)
+    {
+        var id = skinId.ToString(CultureInfo.InvariantCulture);
+        switch (kind)
+        {
+            case ItemType.SKIN:
+                SetSpriteFrame(image, "SkinsUI", "skin_" + id);
+                break;
+            case ItemType.EGG_SKIN:
+                SetSpriteFrame(image, "SkinsUI", "toilet_" + id);
+                break;
+        }
+    }
 
     /// <summary>Releases unreferenced assets and collects garbage, after stopping every timed sequence when <paramref name="clearTween"/> is set.</summary>
     public static void DoGC(bool clearTween)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
 
@@ -8,6 +9,13 @@ public sealed class StartScene : Component
 {
     /// <summary>Scene name.</summary>
     public const string SceneName = "StartScene";
+
+    /// <summary>Fills the scene: this controller and the game's title.</summary>
+    public static void Build()
+    {
+        new GameObject(SceneName).AddComponent<StartScene>();
+        UiBuilder.Title(UiBuilder.SceneCanvas(), EngineContext.Current.Localization.Get("app_name"), new Vector2(0, 360));
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy() => Utils.DoGC(false);

@@ -17,6 +17,9 @@ internal sealed class DesktopFiles
     public const string RemindersFile = "reminders.json";
     public const string RemoteConfigFile = "remote-config.json";
 
+    /// <summary>Size from which the analytics log starts afresh (the previous one is kept as ".1").</summary>
+    public const long AnalyticsLimit = 1 << 20;
+
     private readonly string _dir;
     private readonly Func<DateTime> _utcNow;
 
@@ -58,6 +61,11 @@ internal sealed class DesktopFiles
         var path = Path.Combine(_dir, AnalyticsFile);
         try
         {
+            if (File.Exists(path) && new FileInfo(path).Length >= AnalyticsLimit)
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+
             File.AppendAllText(path, record.ToString(Formatting.None) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -19,7 +19,7 @@ public sealed class DesktopSdk : INativeSdk
     /// <summary>Preference key remembering that the privacy notice was shown.</summary>
     public const string PrivacyShownKey = "desktop_privacy_notice_shown";
 
-    /// <summary>The privacy notice's text.</summary>
+    /// <summary>The privacy notice's text when the translations have none.</summary>
     public const string PrivacyText =
         "Vorlin keeps your progress, settings and a random device id on this computer only. "
         + "Play statistics are written to a local file and are not sent anywhere.";
@@ -224,6 +224,8 @@ public sealed class DesktopSdk : INativeSdk
         }
 
         _context.Prefs.SetInt(PrivacyShownKey, 1);
-        Log.Info("privacy notice: " + PrivacyText);
+        var text = _context.Localization.Has("privacy_notice") ? _context.Localization.Get("privacy_notice") : PrivacyText;
+        Log.Info("privacy notice: " + text);
+        PrivacyNotice.Show(text);
     }
 }

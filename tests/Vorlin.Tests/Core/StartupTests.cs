@@ -1,5 +1,6 @@
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Platform;
+using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Economy;
@@ -31,8 +32,13 @@ public sealed class StartupTests
         Assert.Equal("Vorlin/", AppConstant.GamePrefix);
         Assert.Equal(LoadingScene.SceneName, t.Context.Scenes.ActiveScene.Name);
 
-        t.RunSeconds(LoadingScene.EnterDelay + 0.1f);
-        Assert.Equal(StartScene.SceneName, t.Context.Scenes.ActiveScene.Name);
+        var loading = t.Context.Scenes.FindObjectOfType<LoadingScene>()!;
+        Assert.Contains(t.Context.AllComponents.OfType<Label>(), l => l.Text == "Vorlin");
+        t.RunSeconds(LoadingScene.EnterDelay / 2f);
+        Assert.InRange(loading.Progress, 0.3f, 0.7f);
+        Assert.True(t.Host.RunUntil(() => t.Context.Scenes.ActiveScene.Name == StartScene.SceneName, LoadingScene.EnterDelay));
+        Assert.Equal(1f, loading.Progress); // full when the start scene was entered
+        Assert.Contains(t.Context.Scenes.ActiveScene.Roots, r => r.Name == StartScene.SceneName);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
+using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
+using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Data;
 using Vorlin.Game.Promo;
 using Vorlin.Tests.Support;
 
@@ -48,6 +51,31 @@ public sealed class UtilsViewTests
 
         AppConstant.GamePrefix = string.Empty;
         Assert.NotNull(Utils.GetSpriteFrame("UI", "icon"));
+    }
+
+    [Theory]
+    [InlineData(ItemType.SKIN, "skin_3")]
+    [InlineData(ItemType.EGG_SKIN, "toilet_3")]
+    [InlineData(ItemType.WALL_SKIN, "before")]
+    public void UpdateSkin_picks_the_sprite_of_the_kind(ItemType kind, string expected)
+    {
+        using var t = new TestHost();
+        var image = new PixelImage(4, 4);
+        var atlas = new SpriteAtlas("Vorlin/SkinsUI");
+        foreach (var name in new[] { "skin_3", "toilet_3", "before" })
+        {
+            atlas.Add(new Sprite(name, image, 0, 0, 2, 2));
+        }
+
+        t.Context.Resources.RegisterAtlas(atlas);
+        t.Context.Scenes.Register("S", _ => { });
+        t.Context.Scenes.LoadSceneNow("S");
+        var view = new GameObject("img", ui: true).AddComponent<Image>();
+        view.Sprite = atlas.GetSprite("before");
+
+        Utils.UpdateSkin(view, 3, kind);
+
+        Assert.Equal(expected, view.Sprite!.Name);
     }
 
     [Fact]

@@ -118,14 +118,23 @@ public sealed class DesktopSdkTests
     }
 
     [Fact]
-    public void The_privacy_notice_shows_once()
+    public void The_privacy_notice_shows_once_over_every_scene_until_ok()
     {
         using var t = new TestHost();
+        t.Context.Scenes.Register("A", _ => { });
+        t.Context.Scenes.LoadSceneNow("A");
         Desktop(t);
         Utils.CheckGDPRPrivacy();
         Utils.CheckGDPRPrivacy();
         Assert.Equal(1, t.Log.Count("privacy notice:"));
         Assert.Equal(1, t.Context.Prefs.GetInt(DesktopSdk.PrivacyShownKey));
+
+        t.Context.Scenes.LoadSceneNow("A");
+        var notice = t.Context.Scenes.FindObjectOfType<PrivacyNotice>();
+        Assert.NotNull(notice);
+        notice.GameObject.GetComponentsInChildren<Vorlin.Engine.UI.Button>().Single().Click();
+        t.Step();
+        Assert.Null(t.Context.Scenes.FindObjectOfType<PrivacyNotice>());
     }
 
     [Fact]
