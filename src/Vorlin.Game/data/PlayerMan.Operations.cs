@@ -115,5 +115,8 @@ public sealed partial class PlayerMan
     // pitch 1, volume 1, then a short vibration); this is the one place that calls it.
     private static void PlayAddDiamondsFeedback()
     {
+        var audio = AudioPlayer.Instance;
+        audio.PlayEffectByKey("add_diamonds", false, 1f, 1f);
+        audio.VibrateShort();
     }
 }
