@@ -1,0 +1,81 @@
+using System.Numerics;
+using Vorlin.Engine.Core;
+using Vorlin.Engine.Rendering;
+using Vorlin.Engine.Resources;
+using Vorlin.Engine.UI;
+
+namespace Vorlin.Game.Core;
+
+/// <summary>
+/// Object templates of the application core, built in code: the notice and no-network popups, one
+/// flying diamond and the diamond counter. Sprites come from the atlas "UI" under the app prefix
+/// when the art has them ("diamond"); otherwise flat shapes of the same colours stand in.
+/// </summary>
+public static class CoreTemplates
+{
+    /// <summary>Path of the notice popup.</summary>
+    public const string NoticeViewPath = Prefix + PopupComponent.PrefabsFolder + NoticeComponent.ViewName;
+
+    /// <summary>Path of the no-network popup.</summary>
+    public const string NetworkViewPath = Prefix + PopupComponent.PrefabsFolder + NetworkCheckComponent.ViewName;
+
+    /// <summary>Path of one flying diamond.</summary>
+    public const string DiamondFlyPath = Prefix + PopupComponent.PrefabsFolder + "DiamondFly";
+
+    /// <summary>Path of the diamond counter (a tappable pill with a <see cref="DiamondsComponent"/>).</summary>
+    public const string DiamondsCounterPath = Prefix + PopupComponent.PrefabsFolder + "DiamondsCounter";
+
+    /// <summary>The diamond colour.</summary>
+    public static readonly Color DiamondColor = Color.Hex("#3FD0FF");
+
+    private const string Prefix = "Vorlin/";
+
+    /// <summary>Registers every template of the core in <paramref name="store"/>.</summary>
+    public static void Register(ResourceStore store)
+    {
+        store.RegisterTemplate(NoticeViewPath, NoticeComponent.BuildTemplate);
+        store.RegisterTemplate(NetworkViewPath, NetworkCheckComponent.BuildTemplate);
+        store.RegisterTemplate(DiamondFlyPath, parent => DiamondPicture(parent, "DiamondFly", 56f).GameObject);
+        store.RegisterTemplate(DiamondsCounterPath, BuildCounter);
+    }
+
+    /// <summary>A diamond picture of <paramref name="size"/> canvas units.</summary>
+    public static RectTransform DiamondPicture(Transform? parent, string name, float size)
+    {
+        var rt = (RectTransform)new GameObject(name, ui: true, parent: parent).Transform;
+        rt.SizeDelta = new Vector2(size, size);
+        if (Utils.GetSpriteFrame("UI", "diamond") is { } sprite)
+        {
+            var image = rt.GameObject.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            return rt;
+        }
+
+        // A gem turned on its corner with a white glint.
+        var gem = PopupKit.Rect(rt, "Gem", Vector2.Zero, new Vector2(size * 0.68f, size * 0.68f), DiamondColor, size * 0.08f);
+        gem.Transform.LocalRotation = 45f;
+        gem.RaycastTarget = false;
+        var glint = PopupKit.Rect(gem.Transform, "Glint", new Vector2(-size * 0.12f, size * 0.12f), new Vector2(size * 0.16f, size * 0.16f), Color.White.WithAlpha(0.9f), size * 0.04f);
+        glint.RaycastTarget = false;
+        return rt;
+    }
+
+    private static GameObject BuildCounter(Transform? parent)
+    {
+        var root = (RectTransform)new GameObject("DiamondsCounter", ui: true, parent: parent).Transform;
+        root.SizeDelta = new Vector2(220f, 72f);
+        var pill = root.GameObject.AddComponent<Image>();
+        pill.Color = Color.Black.WithAlpha(0.28f);
+        pill.CornerRadius = 36f;
+        DiamondPicture(root, "Icon", 60f).AnchoredPosition = new Vector2(-72f, 0f);
+        var label = PopupKit.Text(root, "lblDiamond", "0", new Vector2(28f, 0f), new Vector2(140f, 60f), 40f, Color.White);
+        label.OutlineColor = Color.Hex("#1E5A78");
+        label.ShrinkToFit = true;
+        var counter = root.GameObject.AddComponent<DiamondsComponent>();
+        counter.lblDiamond = label;
+        root.GameObject.AddComponent<Button>().OnClick.AddListener(counter.OnDiamondsClicked);
+        return root.GameObject;
+    }
+}
