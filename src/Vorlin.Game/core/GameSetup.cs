@@ -27,6 +27,7 @@ public static class GameSetup
         AndroidUtils.UseSdk(context, SdkFactory(context, options.Sdk));
         RegisterScenes(context.Scenes);
         context.Resources.RegisterTemplate(LoadingTemplatePath, LoadingIndicator.Build);
+        CoreTemplates.Register(context.Resources);
     }
 
     private static Func<INativeSdk> SdkFactory(EngineContext context, string sdk)
