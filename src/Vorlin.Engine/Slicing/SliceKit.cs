@@ -1,0 +1,142 @@
+using System.Numerics;
+using Vorlin.Engine.Core;
+using Vorlin.Engine.Physics;
+using Vorlin.Engine.Rendering;
+
+namespace Vorlin.Engine.Slicing;
+
+/// <summary>
+/// Cuts every sliceable object that a straight segment crosses, along that segment, and replaces
+/// each with its pieces. Pieces keep the original's parent, pose, tag, layer, look, collider
+/// settings, rigid body (if it had one) and sliceability. Call it outside physics callbacks.
+/// </summary>
+public static class SliceKit
+{
+    private static readonly List<Vector2[]> PieceBuffer = new();
+
+    /// <summary>Cuts along <paramref name="a"/>–<paramref name="b"/> (world) every sliceable of a layer in <paramref name="layerMask"/>.</summary>
+    public static List<SliceResult> Cut(Vector2 a, Vector2 b, int layerMask = ~0)
+    {
+        var results = new List<SliceResult>();
+        var ctx = EngineContext.Current;
+        if (Vector2.DistanceSquared(a, b) < 1e-8f)
+        {
+            return results;
+        }
+
+        var targets = new List<Sliceable>();
+        foreach (var root in ctx.Scenes.ActiveScene.Roots)
+        {
+            targets.AddRange(root.GetComponentsInChildren<Sliceable>());
+        }
+
+        var segMin = Vector2.Min(a, b);
+        var segMax = Vector2.Max(a, b);
+        foreach (var s in targets)
+        {
+            if (!s.IsActiveAndEnabled || (layerMask & (1 << s.GameObject.Layer)) == 0 || s.Points.Length < 3)
+            {
+                continue;
+            }
+
+            var bounds = WorldBounds(s);
+            if (bounds.Max.X < segMin.X || bounds.Min.X > segMax.X || bounds.Max.Y < segMin.Y || bounds.Min.Y > segMax.Y)
+            {
+                continue;
+            }
+
+            var la = s.Transform.InverseTransformPoint(a);
+            var lb = s.Transform.InverseTransformPoint(b);
+            PieceBuffer.Clear();
+            if (!PolygonSlicer.Split(s.Points, la, lb, PieceBuffer, s.MinPieceArea))
+            {
+                continue;
+            }
+
+            var pieces = new List<GameObject>(PieceBuffer.Count);
+            for (var i = 0; i < PieceBuffer.Count; i++)
+            {
+                pieces.Add(MakePiece(s, PieceBuffer[i], i + 1));
+            }
+
+            var name = s.GameObject.Name;
+            GameObject.DestroyImmediate(s.GameObject);
+            results.Add(new SliceResult(name, pieces));
+        }
+
+        return results;
+    }
+
+    private static Bounds WorldBounds(Sliceable s)
+    {
+        var m = s.Transform.WorldMatrix;
+        var pts = s.Points;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in pts)
+        {
+            var w = Vector2.Transform(p, m);
+            min = Vector2.Min(min, w);
+            max = Vector2.Max(max, w);
+        }
+
+        return Bounds.FromMinMax(min, max);
+    }
+
+    private static GameObject MakePiece(Sliceable source, Vector2[] outline, int index)
+    {
+        var src = source.GameObject;
+        var piece = new GameObject(src.Name + " " + index, parent: src.Transform.Parent)
+        {
+            Tag = src.Tag,
+            Layer = src.Layer,
+        };
+        piece.Transform.LocalPosition = src.Transform.LocalPosition;
+        piece.Transform.LocalRotation = src.Transform.LocalRotation;
+        piece.Transform.LocalScale = src.Transform.LocalScale;
+        piece.Transform.LocalZ = src.Transform.LocalZ;
+
+        if (src.GetComponent<PolygonRenderer>() is { } r)
+        {
+            var pr = piece.AddComponent<PolygonRenderer>();
+            pr.FillColor = r.FillColor;
+            pr.OutlineColor = r.OutlineColor;
+            pr.GrassColor = r.GrassColor;
+            pr.OutlineWidth = r.OutlineWidth;
+            pr.Pattern = r.Pattern;
+            pr.PatternAngle = r.PatternAngle;
+            pr.PatternOffset = r.PatternOffset;
+            pr.SortingOrder = r.SortingOrder;
+            pr.Color = r.Color;
+            pr.Visible = r.Visible;
+            pr.MaskInteraction = r.MaskInteraction;
+            pr.SetPoints(outline);
+        }
+
+        if (src.GetComponent<Rigidbody2D>() is { } rb)
+        {
+            var body = piece.AddComponent<Rigidbody2D>();
+            body.BodyType = rb.BodyType;
+            body.IsBullet = rb.IsBullet;
+            body.GravityScale = rb.GravityScale;
+            body.SleepingAllowed = rb.SleepingAllowed;
+            body.Velocity = rb.Velocity;
+            body.AngularVelocity = rb.AngularVelocity;
+        }
+
+        if (src.GetComponent<PolygonCollider2D>() is { } c)
+        {
+            var pc = piece.AddComponent<PolygonCollider2D>();
+            pc.IsTrigger = c.IsTrigger;
+            pc.Friction = c.Friction;
+            pc.Restitution = c.Restitution;
+            pc.Density = c.Density;
+            pc.Points = outline;
+        }
+
+        var sl = piece.AddComponent<Sliceable>();
+        sl.MinPieceArea = source.MinPieceArea;
+        sl.SetPoints(outline);
+        return piece;
+    }
+}
