@@ -5,7 +5,7 @@ using Vorlin.Engine.UI;
 
 namespace Vorlin.Game.Core;
 
-/// <summary>The loading indicator: a dimmed screen that swallows touches and a turning pie with a caption.</summary>
+/// <summary>The loading indicator, shown as a popup: a screen-wide catcher of touches, a turning pie and a caption.</summary>
 public sealed class LoadingIndicator : Component
 {
     /// <summary>Turns per second of the pie.</summary>
@@ -17,7 +17,8 @@ public sealed class LoadingIndicator : Component
     /// <summary>Builds one indicator under <paramref name="parent"/> (the template "Prefabs/Loading").</summary>
     public static GameObject Build(Transform? parent)
     {
-        var dim = UiBuilder.Panel(parent, "Loading", Vector2.Zero, Canvas.ReferenceSize, Color.Black.WithAlpha(0.45f));
+        // The dialog manager's overlay dims the screen; this clear panel only keeps touches off the scene.
+        var dim = UiBuilder.Panel(parent, "Loading", Vector2.Zero, Canvas.ReferenceSize, Color.Transparent);
         var indicator = dim.GameObject.AddComponent<LoadingIndicator>();
         var pie = UiBuilder.Panel(dim.Transform, "imgPie", new Vector2(0, 40), new Vector2(96, 96), UiBuilder.Primary);
         pie.Type = ImageType.Filled;

@@ -49,7 +49,12 @@ public sealed class LoadingResourcesScene : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => Utils.DoGC(false);
+    protected override void OnDestroy()
+    {
+        AudioPlayer.Instance.ClearAll();
+        DialogManager.Instance.CloseAll();
+        Utils.DoGC(false);
+    }
 
     private void BeginLoad()
     {

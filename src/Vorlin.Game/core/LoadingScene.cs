@@ -74,6 +74,13 @@ public sealed class LoadingScene : Component
     }
 
     /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        AudioPlayer.Instance.ClearAll();
+        DialogManager.Instance.CloseAll();
+    }
+
+    /// <inheritdoc />
     protected override void Update()
     {
         _shown += EngineContext.Current.Time.DeltaTime;

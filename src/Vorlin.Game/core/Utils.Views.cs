@@ -1,5 +1,5 @@
-using Vorlin.Engine.Core;
 using System.Globalization;
+using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Data;
@@ -66,12 +66,10 @@ public sealed partial class Utils
             return;
         }
 
-        var ctx = EngineContext.Current;
-        var canvas = ctx.Scenes.ActiveScene.FindRoot("Canvas");
-        _loading = ctx.Resources.Instantiate(AppConstant.GamePrefix + LoadingTemplate, canvas?.Transform);
-        if (_loading?.Transform is RectTransform rt)
+        _loading = EngineContext.Current.Resources.Instantiate(AppConstant.GamePrefix + LoadingTemplate);
+        if (_loading is not null)
         {
-            rt.Stretch();
+            DialogManager.Instance.Popup(_loading, new Dictionary<string, string> { [DialogManager.WithoutAnim] = "true" });
         }
     }
 
@@ -83,7 +81,7 @@ public sealed partial class Utils
             return;
         }
 
-        GameObject.Destroy(_loading);
+        DialogManager.Instance.Close(_loading);
         _loading = null;
     }
 }

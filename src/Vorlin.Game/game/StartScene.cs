@@ -4,7 +4,7 @@ using Vorlin.Game.Core;
 
 namespace Vorlin.Game.Gameplay;
 
-/// <summary>Controller of the start scene. Its menus come with the level select; for now it holds the scene's exit clean-up.</summary>
+/// <summary>Controller of the start scene. Its menus come with the level select; for now it shows the title and cleans up when the scene ends.</summary>
 public sealed class StartScene : Component
 {
     /// <summary>Scene name.</summary>
@@ -18,5 +18,10 @@ public sealed class StartScene : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => Utils.DoGC(false);
+    protected override void OnDestroy()
+    {
+        AudioPlayer.Instance.ClearAll();
+        DialogManager.Instance.CloseAll();
+        Utils.DoGC(false);
+    }
 }

@@ -47,6 +47,12 @@ public sealed class AppsMan : SceneSingleton<AppsMan>
     /// <summary>Makes <paramref name="app"/> the running app: prefixes, ad interval, entry count and "Common_EnterGame".</summary>
     public void SelectApp(AppName app)
     {
+        var audio = AudioPlayer.Instance;
+        if (audio.IsMusicPlaying())
+        {
+            audio.StopMusics();
+        }
+
         _currentAppName = app;
         if (app == AppName.None)
         {

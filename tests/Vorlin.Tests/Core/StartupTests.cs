@@ -34,10 +34,13 @@ public sealed class StartupTests
 
         var loading = t.Context.Scenes.FindObjectOfType<LoadingScene>()!;
         Assert.Contains(t.Context.AllComponents.OfType<Label>(), l => l.Text == "Vorlin");
+        Utils.Instance.ShowLoading();
         t.RunSeconds(LoadingScene.EnterDelay / 2f);
         Assert.InRange(loading.Progress, 0.3f, 0.7f);
         Assert.True(t.Host.RunUntil(() => t.Context.Scenes.ActiveScene.Name == StartScene.SceneName, LoadingScene.EnterDelay));
         Assert.Equal(1f, loading.Progress); // full when the start scene was entered
+        Assert.False(DialogManager.Instance.HasDialog()); // the loading scene closed its popups
+        Assert.False(Utils.Instance.IsLoadingShown);
         Assert.Contains(t.Context.Scenes.ActiveScene.Roots, r => r.Name == StartScene.SceneName);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
@@ -25,11 +26,14 @@ public sealed class UtilsViewTests
         utils.ShowLoading();
         Assert.Single(canvas.Children, c => c.GameObject.Name == "Loading");
         Assert.True(utils.IsLoadingShown);
+        Assert.Single(DialogManager.Instance.DialogStack);
+        Assert.Equal(Vector2.One, canvas.Children.Single(c => c.GameObject.Name == "Loading").LocalScale); // no pop-in
 
         utils.HideLoading();
         t.Step();
         Assert.DoesNotContain(canvas.Children, c => c.GameObject.Name == "Loading");
         Assert.False(utils.IsLoadingShown);
+        Assert.False(DialogManager.Instance.HasDialog());
     }
 
     [Fact]
