@@ -15,6 +15,7 @@ public sealed class AdsManager : SceneSingleton<AdsManager>
     private long _disableInterstitialTime;
     private long _lastRewardedTime;
     private bool _enabledInterstitialAd = true;
+    private bool _canResume;
 
     /// <summary>Game clock when the last rewarded video ended.</summary>
     public long LastRewardedTime => _lastRewardedTime;
@@ -89,6 +90,7 @@ public sealed class AdsManager : SceneSingleton<AdsManager>
     {
         Log.Info("AdsManager OnShowVideoAdBegin");
         _adListener?.OnShowVideoAdBegin();
+        PauseAudio();
     }
 
     /// <summary>SDK message "onVideoAdFinished"; an unreadable report counts as skipped.</summary>
@@ -114,5 +116,29 @@ public sealed class AdsManager : SceneSingleton<AdsManager>
         _enabledInterstitialAd = true;
         DisableInterstitialWithTime(10);
         _lastRewardedTime = Utils.GetCurrentTime();
+        ResumeAudio();
+    }
+
+    // A full-screen ad silences the game; music is left alone when effects are off.
+    private void PauseAudio()
+    {
+        _canResume = false;
+        var audio = AudioPlayer.Instance;
+        if (audio.IsEffectOn())
+        {
+            _canResume = true;
+            audio.StopAllEffects();
+            audio.PauseMusics();
+        }
+    }
+
+    private void ResumeAudio()
+    {
+        if (_canResume)
+        {
+            AudioPlayer.Instance.ResumeMusics();
+        }
+
+        _canResume = false;
     }
 }
