@@ -5,10 +5,11 @@ using Vorlin.Game.Core;
 namespace Vorlin.Game.Platform;
 
 /// <summary>
-/// The one door to advertising: pacing records of the interstitial placements and the rewarded
-/// videos, whose SDK callbacks go to one listener (the reward manager).
+/// The one door to advertising: banners, paced interstitials and rewarded videos, whose SDK
+/// callbacks go to one listener (the reward manager). The game's audio pauses while a full-screen
+/// ad is on screen.
 /// </summary>
-public sealed class AdsManager : SceneSingleton<AdsManager>
+public sealed partial class AdsManager : SceneSingleton<AdsManager>
 {
     private readonly Dictionary<AdsPlace, AdPlaceInfo> _adPlaceMap = new();
     private IAdListener? _adListener;
@@ -70,6 +71,32 @@ public sealed class AdsManager : SceneSingleton<AdsManager>
     /// <summary>Opens or closes the interstitial gate.</summary>
     public void EnabledInterstitial(bool enabled) => _enabledInterstitialAd = enabled;
 
+    /// <summary>Shows a banner at <paramref name="placement"/> ("bottom", "top") unless one is shown there already.</summary>
+    public void ShowBannerAd(string placement)
+    {
+        if (AndroidUtils.Instance.CallStaticReturnInt("isShowBannerAd", placement) > 0)
+        {
+            return;
+        }
+
+        AndroidUtils.Instance.CallStatic("showBannerAd", placement);
+    }
+
+    /// <summary>Removes the banner at <paramref name="placement"/>.</summary>
+    public void RemoveBannerAd(string placement) => AndroidUtils.Instance.CallStatic("removeBannerAd", placement);
+
+    /// <summary>True when the SDK reports a native ad at <paramref name="placement"/>.</summary>
+    public bool IsShowNativeAd(string placement) => AndroidUtils.Instance.CallStaticReturnInt("isShowNativeAd", placement) > 0;
+
+    /// <summary>Native ads show nothing in this game: the SDK is only asked.</summary>
+    public void ShowNativeAd(string placement, int x, int y) => _ = IsShowNativeAd(placement);
+
+    /// <summary>Native ads show nothing in this game: the SDK is only asked.</summary>
+    public void RemoveNativeAd(string placement) => _ = IsShowNativeAd(placement);
+
+    /// <summary>"not_reach" without a network, else "local_area" (a desktop cannot tell a carrier network apart).</summary>
+    public string GetNetworkStatus() => GameObject.Context.Device.NetworkReachable ? "local_area" : "not_reach";
+
     /// <summary>True when the SDK has a rewarded video ready.</summary>
     public bool IsRewardVideoReady() => AndroidUtils.Instance.CallStaticReturnInt("isRewardVideoReady") > 0;
 
@@ -91,6 +118,7 @@ public sealed class AdsManager : SceneSingleton<AdsManager>
         Log.Info("AdsManager OnShowVideoAdBegin");
         _adListener?.OnShowVideoAdBegin();
         PauseAudio();
+        PauseAudio();
     }
 
     /// <summary>SDK message "onVideoAdFinished"; an unreadable report counts as skipped.</summary>
@@ -109,7 +137,7 @@ public sealed class AdsManager : SceneSingleton<AdsManager>
         _adListener?.OnRewardedVideoFinished(info is { isSkipped: false });
     }
 
-    /// <summary>SDK message "onShowVideoAdEnd": the listener, the gate, and ten seconds without interstitials.</summary>
+    /// <summary>SDK message "onShowVideoAdEnd": the listener, the gate, ten seconds without interstitials, the audio back.</summary>
     public void OnShowVideoAdEnd()
     {
         _adListener?.OnShowVideoAdEnd();
