@@ -118,7 +118,6 @@ public sealed partial class AdsManager : SceneSingleton<AdsManager>
         Log.Info("AdsManager OnShowVideoAdBegin");
         _adListener?.OnShowVideoAdBegin();
         PauseAudio();
-        PauseAudio();
     }
 
     /// <summary>SDK message "onVideoAdFinished"; an unreadable report counts as skipped.</summary>
