@@ -1,0 +1,20 @@
+namespace Vorlin.App;
+
+/// <summary>The process exit codes.</summary>
+public static class ExitCodes
+{
+    /// <summary>The run ended normally.</summary>
+    public const int Ok = 0;
+
+    /// <summary>Something unexpected failed.</summary>
+    public const int Failure = 1;
+
+    /// <summary>Bad arguments, or a script that cannot be read or parsed.</summary>
+    public const int Usage = 2;
+
+    /// <summary>A script step failed (a scene never came, a screenshot could not be written).</summary>
+    public const int ScriptFailed = 3;
+
+    /// <summary>Another instance holds the data folder.</summary>
+    public const int DataDirectoryInUse = 4;
+}

@@ -1,0 +1,3 @@
+using Vorlin.App;
+
+return AppRunner.Run(args, Console.Out, Console.Error);

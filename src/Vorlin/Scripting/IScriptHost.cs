@@ -1,0 +1,20 @@
+namespace Vorlin.Scripting;
+
+/// <summary>What a script needs from the program that runs it.</summary>
+public interface IScriptHost
+{
+    /// <summary>Name of the active scene.</summary>
+    string ActiveSceneName { get; }
+
+    /// <summary>Draws the current state and saves it as a PNG; false when it could not be written.</summary>
+    bool Screenshot(string path);
+
+    /// <summary>Switches between the window and fullscreen.</summary>
+    void ToggleFullscreen();
+
+    /// <summary>Prints the frame-time figures so far.</summary>
+    void Report();
+
+    /// <summary>Prints a line of the script's own.</summary>
+    void Log(string text);
+}

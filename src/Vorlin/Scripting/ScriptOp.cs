@@ -1,0 +1,38 @@
+namespace Vorlin.Scripting;
+
+/// <summary>The commands of a game script.</summary>
+public enum ScriptOp
+{
+    /// <summary>Run a number of frames.</summary>
+    Wait,
+
+    /// <summary>Run frames until the named scene is active; fail after a time-out.</summary>
+    WaitScene,
+
+    /// <summary>Move the pointer.</summary>
+    Move,
+
+    /// <summary>Press the pointer.</summary>
+    Down,
+
+    /// <summary>Release the pointer.</summary>
+    Up,
+
+    /// <summary>Press, move over a number of frames, release.</summary>
+    Drag,
+
+    /// <summary>Press a key.</summary>
+    Key,
+
+    /// <summary>Save what is on the screen as a PNG.</summary>
+    Screenshot,
+
+    /// <summary>Print the frame-time median and 99th percentile so far.</summary>
+    Report,
+
+    /// <summary>Print a line.</summary>
+    Log,
+
+    /// <summary>End the run.</summary>
+    Quit,
+}

@@ -1,0 +1,22 @@
+using Vorlin.Scripting;
+
+namespace Vorlin.Window;
+
+/// <summary>What a script may ask of the window host.</summary>
+public sealed partial class WindowHost
+{
+    private sealed class ScriptBridge(WindowHost host) : IScriptHost
+    {
+        public string ActiveSceneName => host.Context.Scenes.ActiveScene.Name;
+
+        // Draws the current state again without advancing time, so a screenshot shows exactly the
+        // state the script reached.
+        public bool Screenshot(string path) => host.DrawFrame(path);
+
+        public void ToggleFullscreen() => WindowHost.ToggleFullscreen();
+
+        public void Report() => host._out.WriteLine(host._stats.Report());
+
+        public void Log(string text) => host._out.WriteLine("script: " + text);
+    }
+}

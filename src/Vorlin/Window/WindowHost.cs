@@ -1,0 +1,286 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Vorlin.App;
+using Vorlin.Desktop;
+using Vorlin.Engine.Core;
+using Vorlin.Engine.Rendering;
+using Vorlin.Game.Core;
+using Vorlin.Scripting;
+using EngineColor = Vorlin.Engine.Rendering.Color;
+
+namespace Vorlin.Window;
+
+/// <summary>
+/// The desktop window: opens it, drives the engine at 60 frames a second (or the script, frame by
+/// frame), turns the mouse into the touch, the window's focus and minimising into the app's pause,
+/// draws every frame through the render texture and times it.
+/// </summary>
+public sealed partial class WindowHost : IDisposable
+{
+    /// <summary>Default window size (half the virtual screen).</summary>
+    public const int DefaultWidth = 540;
+
+    /// <summary>Default window height.</summary>
+    public const int DefaultHeight = 960;
+
+    /// <summary>
+    /// Render-texture pixels per virtual pixel. 1 (720 × 1280): on a software rasteriser a typical
+    /// scene costs about 4 ms a frame this way and about 6.5 ms at 1.5 (1080 × 1920).
+    /// </summary>
+    public const float RenderScale = 1f;
+
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const double PausedFrameSeconds = 0.1;
+    private static readonly EngineColor BarColor = EngineColor.Hex("#1C2E3A");
+
+    private readonly AppOptions _options;
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+    private readonly ScriptPlayer? _script;
+    private readonly FrameStats _stats = new();
+    private readonly FrameRenderer _renderer = new();
+    private readonly RaylibAudioBackend _audio = new();
+    private EngineContext? _context;
+    private volatile bool _stopRequested;
+    private volatile int _windowWidth = DefaultWidth;
+    private volatile int _windowHeight = DefaultHeight;
+    private RaylibGraphics? _graphics;
+    private bool _windowOpen;
+
+    /// <summary>Creates the host; nothing opens before <see cref="Run"/>.</summary>
+    public WindowHost(AppOptions options, IReadOnlyList<ScriptCommand>? script, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _out = output;
+        _err = error;
+        if (script is not null)
+        {
+            _script = new ScriptPlayer(script, new ScriptBridge(this));
+        }
+    }
+
+    private EngineContext Context => _context ?? throw new InvalidOperationException("not running");
+
+    private RaylibGraphics Graphics => _graphics ?? throw new InvalidOperationException("not running");
+
+    /// <summary>
+    /// Runs the game until the window closes or the script ends; returns the exit code. Throws
+    /// <see cref="Engine.Storage.DataDirectoryInUseException"/> before any window opens when another
+    /// instance holds the data folder.
+    /// </summary>
+    public int Run()
+    {
+        var startup = new StartupClock();
+        var assets = AssetLocator.Find();
+        var context = _context = new EngineContext(new EngineOptions
+        {
+            AssetsDirectory = assets,
+            DataDirectory = _options.DataDirectory,
+            Audio = _audio,
+            Device = new DesktopDeviceInfo(() => (_windowWidth, _windowHeight)),
+            UrlOpener = new DesktopUrlOpener(),
+            LogSinks = [new TextLogSink(_out)],
+            LockDataDirectory = true,
+            Seed = _script is null ? Environment.TickCount : 12345,
+        });
+        startup.Mark("context");
+        _audio.Open();
+        startup.Mark("audio");
+
+        // The game's set-up and its first frame need no window, so they run while it opens;
+        // the engine is only ever used by one thread at a time.
+        var gameStart = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel });
+            context.Scenes.LoadSceneNow(GameSetup.FirstScene);
+            context.Frame((float)FrameSeconds);
+            return watch.Elapsed.TotalMilliseconds;
+        });
+        try
+        {
+            OpenWindow(Path.Combine(assets, "Fonts", "Comfortaa-Bold.ttf"), startup);
+        }
+        catch
+        {
+            WaitQuietly(gameStart);
+            throw;
+        }
+
+        startup.Beside("game start", gameStart.GetAwaiter().GetResult());
+        startup.Mark("wait for the game");
+        DrawFrame(null);
+        startup.Mark("first draw");
+        var code = ExitCodes.Ok;
+        using var stopOnTerm = StopOn(PosixSignal.SIGTERM);
+        using var stopOnInterrupt = StopOn(PosixSignal.SIGINT);
+        if (_options.FirstFrameExit)
+        {
+            _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame: {StartupClock.SinceProcessStart():0} ms"));
+            _out.WriteLine(startup.Steps());
+        }
+        else
+        {
+            code = Loop();
+        }
+
+        context.ReportQuit();
+        if (_options.FrameReport)
+        {
+            _out.WriteLine(_stats.Report());
+        }
+
+        return code;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _graphics?.Dispose();
+        _graphics = null;
+        _audio.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+
+        _context?.Dispose();
+        _context = null;
+    }
+
+    /// <summary>A termination signal ends the run like closing the window: quit reported, report printed, window closed.</summary>
+    private PosixSignalRegistration? StopOn(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, c =>
+            {
+                c.Cancel = true;
+                _stopRequested = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The window's failure is the one worth reporting.
+        }
+    }
+
+    private void OpenWindow(string fontPath, StartupClock clock)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Vorlin");
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        clock.Mark("window");
+        _graphics = new RaylibGraphics(EngineContext.ScreenSize, RenderScale, fontPath);
+        clock.Mark("graphics");
+    }
+
+    private int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var next = 0.0;
+        while (!Raylib.WindowShouldClose() && !_stopRequested)
+        {
+            float dt;
+            if (_script is not null)
+            {
+                if (!_script.BeforeFrame(Context.Input))
+                {
+                    break;
+                }
+
+                dt = (float)FrameSeconds;
+            }
+            else
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                dt = (float)(now - last);
+                last = now;
+                ReadInput();
+            }
+
+            Context.Frame(dt);
+            DrawFrame(null);
+
+            // Own pacing instead of the library's, so the timed part of a frame never includes the wait.
+            next += _paused && _script is null ? PausedFrameSeconds : FrameSeconds;
+            var left = next - clock.Elapsed.TotalSeconds;
+            if (left < -0.25)
+            {
+                next = clock.Elapsed.TotalSeconds;
+            }
+            else if (left > 0)
+            {
+                Raylib.WaitTime(left);
+            }
+        }
+
+        if (_script?.Failure is { } failure)
+        {
+            _err.WriteLine("vorlin: " + failure);
+            return ExitCodes.ScriptFailed;
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Draws the engine's current state; with <paramref name="screenshot"/> also saves it. False when saving failed.</summary>
+    private bool DrawFrame(string? screenshot)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        var g = Graphics;
+        g.BeginFrame();
+        _renderer.Render(Context, g);
+        g.EndFrame();
+        _windowWidth = Raylib.GetScreenWidth();
+        _windowHeight = Raylib.GetScreenHeight();
+        g.Present(Letterbox.Fit(_windowWidth, _windowHeight, EngineContext.ScreenSize), BarColor);
+        var saved = screenshot is null || Capture(screenshot);
+        Raylib.EndDrawing();
+        if (screenshot is null)
+        {
+            _stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        return saved;
+    }
+
+    private unsafe bool Capture(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _err.WriteLine("vorlin: screenshot " + path + ": " + e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Vorlin.App;
+using Vorlin.Engine.Core;
+
+namespace Vorlin.Tests.App;
+
+/// <summary>The paths of the program that end before any window opens.</summary>
+public sealed class AppRunnerTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vorlin-app-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public AppRunnerTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private int Run(params string[] args) => AppRunner.Run(args, _out, _err);
+
+    private string OneErrorLine()
+    {
+        var lines = _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return Assert.Single(lines);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndSucceeds()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Contains("--data-dir", _out.ToString());
+        Assert.Contains("--script", _out.ToString());
+        Assert.Empty(_err.ToString());
+    }
+
+    [Theory]
+    [InlineData("--speed", "2")]
+    [InlineData("levels", "check")]
+    public void UnknownOptionsAndCommandsExitWithTwo(params string[] args)
+    {
+        Assert.Equal(2, Run(args));
+        Assert.StartsWith("vorlin: unknown", OneErrorLine());
+    }
+
+    [Fact]
+    public void AMissingScriptExitsWithTwo()
+    {
+        Assert.Equal(2, Run("--script", Path.Combine(_dir, "nope.txt")));
+        Assert.Contains("nope.txt", OneErrorLine());
+    }
+
+    [Fact]
+    public void AnInvalidScriptNamesItsLineAndExitsWithTwo()
+    {
+        var script = Path.Combine(_dir, "bad.txt");
+        File.WriteAllText(script, "wait 10\n# fine so far\njump 3\n");
+
+        Assert.Equal(2, Run("--script", script));
+        Assert.Contains("line 3", OneErrorLine());
+    }
+
+    [Fact]
+    public void ASecondInstanceOnTheSameDataFolderExitsWithFour()
+    {
+        using var first = new EngineContext(new EngineOptions
+        {
+            AssetsDirectory = Support.TestHost.AssetsDirectory,
+            DataDirectory = _dir,
+            LockDataDirectory = true,
+        });
+
+        Assert.Equal(4, Run("--data-dir", _dir));
+        Assert.Contains("another instance", OneErrorLine());
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Vorlin.Engine.Core;
+using Vorlin.Engine.Input;
+using Vorlin.Scripting;
+using Vorlin.Tests.Support;
+
+namespace Vorlin.Tests.App;
+
+public sealed class ScriptPlayerTests
+{
+    /// <summary>Plays <paramref name="script"/> on a headless host; returns each frame's touch ("-" for none) and the host's record.</summary>
+    private static (List<string> Frames, FakeHost Host, ScriptPlayer Player) Play(string script, Func<int, string>? scene = null)
+    {
+        using var t = new TestHost();
+        var keys = new GameObject("keys").AddComponent<KeyRecorder>();
+        var host = new FakeHost(scene);
+        var player = new ScriptPlayer(ScriptParser.Parse(script), host);
+        var frames = new List<string>();
+        while (player.BeforeFrame(t.Context.Input))
+        {
+            host.Frame = frames.Count + 1;
+            t.Step();
+            frames.Add(keys.Seen);
+            Assert.True(frames.Count < 10_000, "the script never ended");
+        }
+
+        return (frames, host, player);
+    }
+
+    [Fact]
+    public void WaitsRunExactlyTheirFrames_AndTheScriptEndsAfterItsLastLine()
+    {
+        var (frames, _, player) = Play("wait 3\nwait 0\nwait 0.1s");
+
+        Assert.Equal(9, frames.Count);
+        Assert.True(player.Ended);
+        Assert.Null(player.Failure);
+        Assert.Equal(9, player.FramesRun);
+    }
+
+    [Fact]
+    public void ADragPressesMovesOverItsFramesAndReleasesOnTheTarget()
+    {
+        var (frames, _, _) = Play("drag 100 200 300 600 4\nwait 1");
+
+        Assert.Equal(
+            ["Began@100,200", "Moved@150,300", "Moved@200,400", "Moved@250,500", "Moved@300,600", "Ended@300,600", "-"],
+            frames);
+    }
+
+    [Fact]
+    public void EscapeCancelsTheDragInProgress_AndReachesTheGameAsAKey()
+    {
+        var (frames, _, _) = Play("down 10 10\nwait 2\nmove 50 50\nkey esc\nwait 2\nup 50 50\nwait 1");
+
+        Assert.Equal(["Began@10,10", "Stationary@10,10", "Cancelled@50,50 Escape", "-", "-"], frames);
+    }
+
+    [Fact]
+    public void ImmediateCommandsRunBetweenFramesInOrder()
+    {
+        var (frames, host, _) = Play("log a\nwait 2\nscreenshot x.png\nreport\nkey f11\nkey r\nwait 1\nlog b");
+
+        Assert.Equal(["log a @0", "screenshot x.png @2", "report @2", "fullscreen @2", "log b @3"], host.Calls);
+        Assert.Equal("- R", frames[2]);
+    }
+
+    [Fact]
+    public void QuitEndsTheRunAtOnce()
+    {
+        var (frames, host, player) = Play("wait 1\nquit\nlog never");
+
+        Assert.Single(frames);
+        Assert.Empty(host.Calls);
+        Assert.Null(player.Failure);
+    }
+
+    [Fact]
+    public void WaitSceneReturnsAsSoonAsTheSceneIsActive()
+    {
+        var (frames, host, player) = Play("wait-scene StartScene 1s\nlog in", f => f >= 5 ? "StartScene" : "LoadingScene");
+
+        Assert.Equal(5, frames.Count);
+        Assert.Equal(["log in @5"], host.Calls);
+        Assert.Null(player.Failure);
+    }
+
+    [Fact]
+    public void WaitSceneFailsWithItsLineAfterTheTimeout()
+    {
+        var (frames, host, player) = Play("wait 1\nwait-scene StartScene 10\nlog never", _ => "LoadingScene");
+
+        Assert.Equal(11, frames.Count);
+        Assert.Empty(host.Calls);
+        Assert.NotNull(player.Failure);
+        Assert.Contains("script line 2", player.Failure);
+        Assert.Contains("StartScene", player.Failure);
+    }
+
+    [Fact]
+    public void AFailedScreenshotFailsTheScript()
+    {
+        var (_, _, player) = Play("screenshot fail.png\nwait 5");
+
+        Assert.True(player.Ended);
+        Assert.Contains("fail.png", player.Failure);
+    }
+
+    /// <summary>Writes down the touch and the keys the game sees during a frame.</summary>
+    private sealed class KeyRecorder : Component
+    {
+        public string Seen { get; private set; } = string.Empty;
+
+        protected internal override void Update()
+        {
+            var input = GameObject.Context.Input;
+            var keys = string.Concat(Enum.GetValues<Key>().Where(input.GetKeyDown).Select(k => " " + k));
+            Seen = (input.TouchCount == 0 ? "-" : input.Touch.Phase + "@" + input.Touch.Position.X + "," + input.Touch.Position.Y) + keys;
+        }
+    }
+
+    private sealed class FakeHost(Func<int, string>? scene) : IScriptHost
+    {
+        public List<string> Calls { get; } = new();
+
+        public int Frame { get; set; }
+
+        public string ActiveSceneName => scene?.Invoke(Frame) ?? "LoadingScene";
+
+        public bool Screenshot(string path)
+        {
+            if (path.StartsWith("fail", StringComparison.Ordinal))
+            {
+                return false;
+            }
+
+            Calls.Add("screenshot " + path + " @" + Frame);
+            return true;
+        }
+
+        public void ToggleFullscreen() => Calls.Add("fullscreen @" + Frame);
+
+        public void Report() => Calls.Add("report @" + Frame);
+
+        public void Log(string text) => Calls.Add("log " + text + " @" + Frame);
+    }
+}
