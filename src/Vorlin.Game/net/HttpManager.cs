@@ -25,6 +25,34 @@ public sealed class HttpManager : SceneSingleton<HttpManager>
     /// <summary>GET <paramref name="url"/> as bytes: (true, body) or (false, empty array).</summary>
     public void DoGetBytes(string url, Action<bool, byte[]>? callback) => StartRoutine(GetBytes(url, callback));
 
+    /// <summary>
+    /// POST of an HTML form to <paramref name="url"/>, one field per entry in the given order, no
+    /// time-out: (true, body) or (false, error description).
+    /// </summary>
+    public void DoPostO(string url, IEnumerable<KeyValuePair<string, string>> form, Action<bool, string>? callback) =>
+        StartRoutine(PostText(url, form, callback));
+
+    /// <summary>The step routine behind <see cref="DoPostO"/>.</summary>
+    public IEnumerator PostText(string url, IEnumerable<KeyValuePair<string, string>> form, Action<bool, string>? callback)
+    {
+        var fields = form.ToList();
+        var task = Send(
+            () =>
+            {
+                var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) };
+                request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/x-www-form-urlencoded");
+                return request;
+            },
+            static r => r.Content.ReadAsStringAsync());
+        while (!task.IsCompleted)
+        {
+            yield return null;
+        }
+
+        var (ok, body, error) = task.Result;
+        callback?.Invoke(ok, ok ? body! : error);
+    }
+
     /// <summary>The step routine behind <see cref="DoGet"/>.</summary>
     public IEnumerator GetText(string url, Action<bool, string>? callback)
     {
