@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
@@ -9,9 +10,10 @@ namespace Vorlin.Game.Economy;
 /// <summary>
 /// The reward manager. Every rewarded video goes through <see cref="CheckAndShowRewardVideo"/>: it
 /// answers false at once when no video is ready, otherwise the advertising callbacks decide, half a
-/// second after the video left the screen.
+/// second after the video left the screen. It also grants rewards of every kind, shows the reward
+/// popups and makes the two random draws of the win dialog.
 /// </summary>
-public sealed class StoreMan : SceneSingleton<StoreMan>, IAdListener
+public sealed partial class StoreMan : SceneSingleton<StoreMan>, IAdListener
 {
     /// <summary>Seconds between the end of a video and the answer.</summary>
     public const float AnswerDelay = 0.5f;
@@ -19,9 +21,20 @@ public sealed class StoreMan : SceneSingleton<StoreMan>, IAdListener
     private string _rewardVideoName = string.Empty;
     private Action<bool>? _watchAdsAction;
     private bool _isRewarded;
+    private Random _random = new(0);
 
     /// <summary>The name of the video being shown.</summary>
     public string RewardVideoName => _rewardVideoName;
+
+    /// <summary>True while a screen waits for the answer of a video.</summary>
+    public bool HasPendingAnswer => _watchAdsAction is not null;
+
+    /// <summary>The generator of the reward draws; seeded from the engine's generator at creation.</summary>
+    public Random Random
+    {
+        get => _random;
+        set => _random = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>"ABLevel", "ManRange", "ABPurchaseSkin2", or "ABNone2" for any other test.</summary>
     public static string GetABTestName(ABTestType type) => type switch
@@ -113,8 +126,15 @@ public sealed class StoreMan : SceneSingleton<StoreMan>, IAdListener
             return;
         }
 
-        // No screen waits for this video: it pays the standard diamonds. The reward popup that
-        // shows them comes with the popup layer; until then they are paid at once.
-        PlayerMan.Instance.AddDiamonds(Constant.WatchAdsDiamonds, "reward_video_" + _rewardVideoName, "none", 0, true);
+        // No screen waits for this video (the skin store's free diamonds): it pays the standard
+        // diamonds when the reward popup closes.
+        var reason = "reward_video_" + _rewardVideoName;
+        GetItemComponent.CreateAndPop(
+            Utils.GetSpriteFrame("UI", "carrot"),
+            "+" + Constant.WatchAdsDiamonds.ToString(CultureInfo.InvariantCulture),
+            _ => PlayerMan.Instance.AddDiamonds(Constant.WatchAdsDiamonds, reason, "none", 0, true));
     }
+
+    /// <inheritdoc />
+    protected override void SingletonInit() => _random = new Random(GameObject.Context.Random.Next());
 }

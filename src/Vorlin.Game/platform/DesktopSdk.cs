@@ -12,7 +12,8 @@ namespace Vorlin.Game.Platform;
 /// data directory; analytics go to "analytics.log" there and reminders to "reminders.json"; mail
 /// and the store page open through the system's link opener; remote configuration is read from an
 /// optional "remote-config.json"; vibration is a short camera shake; the privacy notice is shown
-/// once. Ads are not available: every ad question answers no.
+/// once. Ads are the stand-ins of <see cref="DesktopAds"/>, ready as the setting
+/// <see cref="DesktopAdsReadiness"/> says.
 /// </summary>
 public sealed class DesktopSdk : INativeSdk
 {
@@ -29,14 +30,16 @@ public sealed class DesktopSdk : INativeSdk
     private readonly Func<string> _newDeviceId;
     private readonly Func<DateTime> _utcNow;
     private readonly CameraShake _shake = new();
+    private readonly DesktopAds _ads;
     private INativeMessageSink? _messages;
     private Dictionary<string, string>? _remoteConfig;
     private string? _deviceId;
 
-    /// <summary>Creates the SDK of <paramref name="context"/>; the id generator and the clock can be replaced.</summary>
-    public DesktopSdk(EngineContext context, Func<string>? newDeviceId = null, Func<DateTime>? utcNow = null)
+    /// <summary>Creates the SDK of <paramref name="context"/>; the id generator, the clock and the ads' readiness can be replaced.</summary>
+    public DesktopSdk(EngineContext context, Func<string>? newDeviceId = null, Func<DateTime>? utcNow = null, DesktopAdsReadiness? adsReadiness = null)
     {
         _context = context;
+        _ads = new DesktopAds(adsReadiness ?? DesktopAdsReadiness.Load(context.Options.DataDirectory, Environment.GetEnvironmentVariable, new Random(context.Random.Next())));
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _newDeviceId = newDeviceId ?? (() => Guid.NewGuid().ToString("N"));
         _files = new DesktopFiles(context.Options.DataDirectory, _utcNow);
@@ -45,10 +48,14 @@ public sealed class DesktopSdk : INativeSdk
     /// <inheritdoc />
     public string Name => "desktop";
 
+    /// <summary>The ad stand-ins.</summary>
+    public DesktopAds Ads => _ads;
+
     /// <inheritdoc />
     public void Open(INativeMessageSink messages)
     {
         _messages = messages;
+        _ads.Open(messages);
         ReportMissedReminders();
         _remoteConfig = _files.ReadRemoteConfig();
         if (_remoteConfig is not null)
@@ -139,10 +146,26 @@ public sealed class DesktopSdk : INativeSdk
                     "onFacebookLoginResponse",
                     JsonConvert.SerializeObject(new { success = false, errorMsg = "Sign-in is not available on a desktop." }));
                 return null;
-            case "isShowBannerAd" or "isInterstitialAdReady" or "isRewardVideoReady" or "isShowNativeAd":
-                return false;
-            case "showBannerAd" or "removeBannerAd" or "showInterstitalAd" or "showRewardVideoAd":
+            case "isShowBannerAd":
+                return _ads.IsBannerShown(Str(args, 0));
+            case "showBannerAd":
+                _ads.ShowBanner(Str(args, 0));
                 return null;
+            case "removeBannerAd":
+                _ads.RemoveBanner(Str(args, 0));
+                return null;
+            case "isInterstitialAdReady":
+                return _ads.IsInterstitialReady();
+            case "showInterstitalAd":
+                _ads.ShowInterstitial();
+                return null;
+            case "isRewardVideoReady":
+                return _ads.IsVideoReady();
+            case "showRewardVideoAd":
+                _ads.ShowVideo();
+                return null;
+            case "isShowNativeAd":
+                return false;
             default:
                 Log.Warning("desktop sdk: unknown method " + method);
                 return null;

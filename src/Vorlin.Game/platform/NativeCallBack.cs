@@ -42,6 +42,12 @@ public sealed class NativeCallBack : Component
     {
         switch (method)
         {
+            case "onShowInterstitialAdStart":
+                AdsManager.Instance.OnAdStart();
+                break;
+            case "onInterstitialAdFinished":
+                AdsManager.Instance.OnAdFinished(argument);
+                break;
             case "onShowVideoAdBegin":
                 AdsManager.Instance.OnShowVideoAdBegin();
                 break;

@@ -167,11 +167,16 @@ public sealed class DesktopSdkTests
     }
 
     [Fact]
-    public void Ads_are_not_available_and_the_silent_sdk_answers_nothing()
+    public void Ads_follow_the_readiness_setting_and_the_silent_sdk_answers_nothing()
     {
         using var t = new TestHost();
-        Desktop(t);
+        AndroidUtils.UseSdk(t.Context, () => new DesktopSdk(t.Context, adsReadiness: DesktopAdsReadiness.Never));
         Assert.False(AdsManager.Instance.IsRewardVideoReady());
+        Assert.False(AdsManager.Instance.IsInterstitialAdReady("default"));
+
+        using var t1 = new TestHost();
+        AndroidUtils.UseSdk(t1.Context, () => new DesktopSdk(t1.Context, adsReadiness: DesktopAdsReadiness.Always));
+        Assert.True(AdsManager.Instance.IsRewardVideoReady());
 
         using var t2 = new TestHost();
         AndroidUtils.UseSdk(t2.Context, () => new SilentSdk());
