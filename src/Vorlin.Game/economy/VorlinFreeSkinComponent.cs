@@ -7,44 +7,56 @@ using Vorlin.Game.Data;
 namespace Vorlin.Game.Economy;
 
 /// <summary>
-/// The free-skin offer ("Prefabs/GetSkinView"): a new skin to try for a rewarded video. Claiming
-/// puts the skin on trial and equips it; the end-of-trial offer later decides whether it stays.
+/// The free-skin offer ("Prefabs/GetSkinView"): a rewarded video puts the offered skin on trial and
+/// equips it from the next level on; the end-of-trial dialog later decides whether it stays. The
+/// done callback runs when the offer closes, whichever way.
 /// </summary>
 public sealed class VorlinFreeSkinComponent : PopupComponent
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "GetSkinView";
 
-    private static readonly Vector2 CardSize = new(620f, 660f);
+    /// <summary>Name of the video that pays for the trial.</summary>
+    public const string VideoName = "free_claim_skin";
 
-#pragma warning disable IDE1006, SA1300 // the dialog's own member names
+    private static readonly Vector2 CardSize = new(600f, 720f);
+
+#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The skin's picture.</summary>
     public Image? skinImage { get; set; }
 
-    /// <summary>The offer's text.</summary>
+    /// <summary>The offer's line.</summary>
     public Label? lblFreeSkin { get; set; }
 
-    /// <summary>Runs when the offer closes.</summary>
-    public Action? closeCallback { get; private set; }
+    /// <summary>Runs once the offer has closed.</summary>
+    public Action? closeCallback { get; set; }
 
-    /// <summary>The skin offered; its item type tells the kind.</summary>
-    public SkinConfig? skinConfig { get; private set; }
+    /// <summary>The skin offered; its <c>itemType</c> is the kind.</summary>
+    public SkinConfig? skinConfig { get; set; }
 #pragma warning restore IDE1006, SA1300
 
-    /// <summary>Offers <paramref name="skin"/>; <paramref name="end"/> runs when the offer closes.</summary>
-    public static VorlinFreeSkinComponent? CreateAndPop(SkinConfig skin, Action? end)
+    /// <inheritdoc />
+    protected override bool Animated => false;
+
+    /// <summary>Offers <paramref name="skin"/>; <paramref name="done"/> runs when the offer closes. Null when it could not open.</summary>
+    public static VorlinFreeSkinComponent? CreateAndPop(SkinConfig skin, Action? done)
     {
-        var dialog = Create<VorlinFreeSkinComponent>(ViewName);
-        dialog?.InitWith(skin, end);
-        dialog?.Popup();
-        return dialog;
+        var popup = Create<VorlinFreeSkinComponent>(ViewName);
+        if (popup is null)
+        {
+            return null;
+        }
+
+        popup.InitWith(skin, done);
+        popup.Popup();
+        return popup;
     }
 
-    /// <summary>Shows the skin.</summary>
-    public void InitWith(SkinConfig skin, Action? end)
+    /// <summary>Shows the skin and keeps the callback.</summary>
+    public void InitWith(SkinConfig skin, Action? done)
     {
         skinConfig = skin;
-        closeCallback = end;
+        closeCallback = done;
         if (skinImage is not null)
         {
             Utils.UpdateSkin(skinImage, skin.id, skin.itemType);
@@ -56,28 +68,24 @@ public sealed class VorlinFreeSkinComponent : PopupComponent
         }
     }
 
-    /// <summary>Claim: a rewarded video; when watched, the skin goes on trial and is equipped.</summary>
+    /// <summary>Watch a video for the trial; without a paid-out video nothing changes.</summary>
     public void OnClaimClicked()
     {
         AudioPlayer.Instance.PlayEffectByKey("button");
-        StoreMan.Instance.CheckAndShowRewardVideo("free_claim_skin", ok =>
+        StoreMan.Instance.CheckAndShowRewardVideo(VideoName, ok =>
         {
-            if (!ok || skinConfig is not { } skin || IsDestroyed)
+            if (ok && !IsDestroyed && skinConfig is { } skin)
             {
-                return;
+                StartTrial(skin);
             }
-
-            PlayerMan.Instance.SetTrySkinId(skin.id, skin.itemType);
-            PlayerMan.Instance.SetCurrentSkinId(skin.id, skin.itemType, false);
-            Finish();
         });
     }
 
-    /// <summary>Declines the offer.</summary>
+    /// <summary>The close button.</summary>
     public void CloseClicked()
     {
         AudioPlayer.Instance.PlayEffectByKey("button");
-        Finish();
+        CloseOffer();
     }
 
     /// <inheritdoc />
@@ -88,31 +96,30 @@ public sealed class VorlinFreeSkinComponent : PopupComponent
     {
         var root = PopupKit.View(ViewName, parent);
         var card = PopupKit.Card(root, CardSize);
-        var dialog = root.GameObject.AddComponent<VorlinFreeSkinComponent>();
-        dialog.lblFreeSkin = PopupKit.Ribbon(card, "Try New Skin!");
-        var picture = PopupKit.Node(card, "skinImage", new Vector2(0f, 60f), new Vector2(260f, 260f)).GameObject.AddComponent<Image>();
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
-        dialog.skinImage = picture;
-        var claim = PopupKit.AddButton(card, "btnClaim", PopupKit.Tr("free_claim", "Try it"), new Vector2(0f, -200f), new Vector2(320f, 104f), ButtonStyle.Primary, dialog.OnClaimClicked);
-        if (Utils.GetSpriteFrame("UI", "icon_video") is { } video)
-        {
-            var icon = PopupKit.Node(claim.Transform, "icon", new Vector2(-118f, 2f), new Vector2(60f, 60f)).GameObject.AddComponent<Image>();
-            icon.Sprite = video;
-            icon.PreserveAspect = true;
-            icon.RaycastTarget = false;
-        }
-
-        PopupKit.CloseButton(card, dialog.CloseClicked);
+        var popup = root.GameObject.AddComponent<VorlinFreeSkinComponent>();
+        PopupKit.Ribbon(card, PopupKit.Tr("free_skin_title", "Free Skin"));
+        popup.skinImage = EconomyViews.SkinPicture(card, new Vector2(0f, 90f), 300f);
+        popup.lblFreeSkin = PopupKit.Text(card, "lblFreeSkin", string.Empty, new Vector2(0f, -130f), new Vector2(500f, 70f), 46f, PopupKit.TextColor);
+        EconomyViews.VideoButton(card, "btnClaim", PopupKit.Tr("try_it_title", "Try it"), new Vector2(0f, (-CardSize.Y / 2f) + 80f), new Vector2(320f, 104f), popup.OnClaimClicked);
+        PopupKit.CloseButton(card, popup.CloseClicked);
         return root.GameObject;
     }
 
-    // The end action runs once, after the offer has left the stack.
-    private void Finish()
+    private void StartTrial(SkinConfig skin)
     {
-        var end = closeCallback;
+        var player = PlayerMan.Instance;
+        player.SetTrySkinId(skin.id, skin.itemType);
+        player.SetCurrentSkinId(skin.id, skin.itemType, false);
+        var picture = Utils.GetSpriteFrame("SkinsUI", skin.image ?? string.Empty);
+        GetItemComponent.CreateAndPop(picture, "Try Skin", _ => CloseOffer());
+    }
+
+    // The callback runs once, even if a second close reaches a popup that is already gone.
+    private void CloseOffer()
+    {
+        DialogManager.Instance.Close(GameObject);
+        var done = closeCallback;
         closeCallback = null;
-        Close();
-        end?.Invoke();
+        done?.Invoke();
     }
 }
