@@ -27,7 +27,8 @@ public sealed partial class WindowHost : IDisposable
 
     /// <summary>
     /// Render-texture pixels per virtual pixel. 1 (720 × 1280): on a software rasteriser a typical
-    /// scene costs about 4 ms a frame this way and about 6.5 ms at 1.5 (1080 × 1920).
+    /// scene (ten shapes, four sprites, ten labels) costs about 3.8 ms a frame at 540 × 960 this way,
+    /// 5.4 ms at 1.5 (1080 × 1920); drawing it is mostly filling pixels there.
     /// </summary>
     public const float RenderScale = 1f;
 
