@@ -1,5 +1,9 @@
+using System.Numerics;
 using Vorlin.Engine.Core;
+using Vorlin.Engine.Rendering;
+using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Data;
 
 namespace Vorlin.Game.Gameplay;
 
@@ -12,12 +16,128 @@ public sealed partial class SliceGameScene : Component
     /// <summary>Scene name.</summary>
     public const string SceneName = "GameScene";
 
+    /// <summary>Seconds of the countdown.</summary>
+    public const float CountDownSeconds = 10f;
+
+    /// <summary>Seconds between a successful cut and the man's start.</summary>
+    public const float StartDelay = 1f;
+
     private static readonly ContextLocal<LiveScene> Live = new();
 
-#pragma warning disable IDE1006 // the scene's own member names
+    private readonly List<LineHint> _lineHints = new();
+
+#pragma warning disable IDE1006, SA1300 // the scene's own member names
+    /// <summary>The world camera.</summary>
+    public Camera? mCamera { get; set; }
+
+    /// <summary>Frame counter (hidden at start).</summary>
+    public GameObject? fps { get; set; }
+
+    /// <summary>The player's overlay.</summary>
+    public GameObject? ndNormal { get; set; }
+
+    /// <summary>The designer overlay (try-level mode).</summary>
+    public GameObject? ndEditor { get; set; }
+
+    /// <summary>Level caption of the player's overlay.</summary>
+    public Label? lblLevel { get; set; }
+
+    /// <summary>Level caption of the designer overlay.</summary>
+    public Label? lblEditorLevel { get; set; }
+
+    /// <summary>Parent of the level.</summary>
+    public Transform? ndGameView { get; set; }
+
+    /// <summary>Parent of the drawn line.</summary>
+    public Transform? ndLineView { get; set; }
+
+    /// <summary>Makes the drawn line (a two-point line renderer) under the given parent.</summary>
+    public Func<Transform, GameObject>? linePrefab { get; set; }
+
+    /// <summary>Hint view.</summary>
+    public GameObject? ndHintView { get; set; }
+
+    /// <summary>Failure marker.</summary>
+    public GameObject? ndFail { get; set; }
+
+    /// <summary>Top-left button group.</summary>
+    public RectTransform? ndLeftTop { get; set; }
+
+    /// <summary>Hint button.</summary>
+    public GameObject? ndHint { get; set; }
+
+    /// <summary>Remember button.</summary>
+    public GameObject? ndRemember { get; set; }
+
+    /// <summary>Collected-diamonds count.</summary>
+    public Label? lblCurrentDiamonds { get; set; }
+
+    /// <summary>Collected-diamonds counter.</summary>
+    public GameObject? ndCurrentDiamonds { get; set; }
+
+    /// <summary>Win markers.</summary>
+    public List<GameObject> ndSuccesss { get; } = new();
+
+    /// <summary>Countdown text.</summary>
+    public Label? lblCountDown { get; set; }
+
+    /// <summary>Countdown.</summary>
+    public GameObject? ndCountDown { get; set; }
+
+    /// <summary>Dotted line of the remembered last cut.</summary>
+    public DottedLine? lastPlayLine { get; set; }
+
+    /// <summary>Dotted line of the level's hint lines.</summary>
+    public DottedLine? hintLine { get; set; }
+
+    /// <summary>The hand of the first level.</summary>
+    public GuidePath? handGuide { get; set; }
+
+    /// <summary>Skip button.</summary>
+    public GameObject? ndSkip { get; set; }
+
     /// <summary>Step of the level.</summary>
     public GameStep gameStep { get; private set; } = GameStep.Draw;
-#pragma warning restore IDE1006
+
+    /// <summary>The level being played.</summary>
+    public LevelConfig? config { get; private set; }
+
+    /// <summary>Level list of this level.</summary>
+    public LevelListType levelListType { get; private set; }
+
+    /// <summary>The man.</summary>
+    public GameObject? player { get; private set; }
+
+    /// <summary>The level's bottom object.</summary>
+    public GameObject? bottom { get; private set; }
+
+    /// <summary>The current touch began a drag.</summary>
+    public bool hasTouch { get; private set; }
+
+    /// <summary>Where the drag began (world).</summary>
+    public Vector2 lineStartPos { get; private set; }
+
+    /// <summary>The line being dragged, or null.</summary>
+    public LineRenderer? lineRenderer { get; private set; }
+
+    /// <summary>Cuts made in this scene.</summary>
+    public IReadOnlyList<LineHint> lineHints => _lineHints;
+
+    /// <summary>Copy of the cuts kept after a win in try-level mode.</summary>
+    public List<LineHint>? cacheLineHints { get; private set; }
+
+    /// <summary>Id given to the next recorded cut.</summary>
+    public int lineIndex { get; private set; } = 1;
+
+    /// <summary>Countdown remainder in seconds.</summary>
+    public float leftTimeSec { get; private set; }
+
+    /// <summary>The countdown runs.</summary>
+    public bool startCountDown { get; private set; }
+
+    /// <summary>Diamonds collected in this level.</summary>
+    public int currentDiamonds { get; private set; }
+#pragma warning restore IDE1006, SA1300
 
     /// <summary>The live controller of the current engine context, or null outside the game scene.</summary>
     public static SliceGameScene? Instance
@@ -30,12 +150,74 @@ public sealed partial class SliceGameScene : Component
         }
     }
 
+    /// <summary>The level's id (0 before set-up).</summary>
+    public int LevelId => config?.id ?? 0;
+
+    /// <summary>True in the designer's try-level mode.</summary>
+    public bool IsTryLevel() => GameMan.Instance.tryLevel;
+
     /// <inheritdoc />
     protected override void Awake() => Live.Value.Scene = this;
 
     /// <inheritdoc />
+    protected override void Start()
+    {
+        if (Utils.IsNotchScreen() && ndLeftTop is not null)
+        {
+            ndLeftTop.AnchoredPosition -= new Vector2(0f, 40f);
+        }
+
+        fps?.SetActive(false);
+        var game = GameMan.Instance;
+        levelListType = game.levelListType;
+        if (!game.tryLevel)
+        {
+            var group = PlayerMan.Instance.GetGroup(ABTestType.Level);
+            var configs = ConfigMan.Instance;
+            game.levelConfig = configs.GetLevelConfig(game.currentLevel, levelListType, group)
+                ?? configs.GetLevelConfig(configs.GetMaxLevel(levelListType), levelListType, group);
+        }
+
+        config = game.levelConfig ?? new LevelConfig { id = game.currentLevel };
+        Init();
+        ShowStartLines();
+        Platform.AnalyseManager.Instance.SetTrackValue("Scene", SceneName + LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DialogManager.Instance.BackHandler = OnHomeClicked;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var ctx = GameObject.Context;
+        if (ctx.Input.GetKeyDown(Engine.Input.Key.R) && !DialogManager.Instance.HasDialog())
+        {
+            ctx.Input.ConsumeKey(Engine.Input.Key.R);
+            RetryClicked();
+            return;
+        }
+
+        switch (gameStep)
+        {
+            case GameStep.Start when startCountDown:
+                TickCountDown(ctx.Time.DeltaTime);
+                break;
+            case GameStep.Draw when !DialogManager.Instance.HasDialog():
+                ReadTouch();
+                break;
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
+        if (_onUpdateItem is not null)
+        {
+            TTEventDispatcher.Instance.RemoveEventListener(Constant.UpdateItem, _onUpdateItem);
+        }
+
+        AudioPlayer.Instance.ClearAll();
+        DialogManager.Instance.CloseAll();
+        Utils.DoGC(false);
         if (Live.Value.Scene == this)
         {
             Live.Value.Scene = null;
@@ -45,23 +227,5 @@ public sealed partial class SliceGameScene : Component
     private sealed class LiveScene
     {
         public SliceGameScene? Scene { get; set; }
-    }
-
-    /// <summary>The man touched the toilet: he steps in, and the level is won once he is inside.</summary>
-    public void OnTriggerToilet(GameObject man, GameObject toilet)
-    {
-    }
-
-    /// <summary>The man tipped over: the level fails.</summary>
-    public void OnFallDown(GameObject man) => OnFail(man);
-
-    /// <summary>The level fails (time-out or tipping over); acts only while the man walks.</summary>
-    public void OnFail(GameObject man)
-    {
-    }
-
-    /// <summary>A diamond of the level was reached: one more is collected.</summary>
-    public void OnCollectDiamonds(GameObject diamond)
-    {
     }
 }

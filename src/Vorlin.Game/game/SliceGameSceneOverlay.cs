@@ -1,0 +1,131 @@
+using System.Numerics;
+using Vorlin.Engine.Core;
+using Vorlin.Engine.Rendering;
+using Vorlin.Engine.UI;
+using Vorlin.Game.Core;
+
+namespace Vorlin.Game.Gameplay;
+
+/// <summary>
+/// The two overlays of the game scene, built with the UI widgets: the player's (home, retry and
+/// skin buttons at the top left, the level caption, the collected diamonds, the countdown, the
+/// hint, remember and skip buttons) and the designer's (back, caption, next, save).
+/// </summary>
+internal static class SliceGameSceneOverlay
+{
+    private const float IconButton = 100f;
+    private static readonly Color Ink = Color.Hex("#2B3A4A");
+
+    public static void BuildNormal(SliceGameScene scene, Transform? canvas)
+    {
+        var root = Stretched(canvas, "ndNormal");
+        scene.ndNormal = root.GameObject;
+
+        var leftTop = Corner(root, "ndLeftTop", new Vector2(0f, 1f));
+        scene.ndLeftTop = leftTop;
+        RoundButton(leftTop, "btnHome", "icon_home", new Vector2(70f, -74f), scene.OnHomeClicked);
+        RoundButton(leftTop, "btnRetry", "icon_retry", new Vector2(180f, -74f), scene.RetryClicked);
+        RoundButton(leftTop, "btnSkin", "icon_skin", new Vector2(290f, -74f), scene.SkinClicked);
+
+        scene.lblLevel = Caption(root, "lblLevel", new Vector2(0f, 480f));
+
+        var rightTop = Corner(root, "ndRightTop", new Vector2(1f, 1f));
+        var counter = UiBuilder.Panel(rightTop, "ndCurrentDiamonds", new Vector2(-110f, -74f), new Vector2(170f, 70f), Color.Black.WithAlpha(0.28f), 35f);
+        CoreTemplates.DiamondPicture(counter.Transform, "spDiamond", 56f).AnchoredPosition = new Vector2(-48f, 0f);
+        var count = UiBuilder.Text(counter.Transform, "lblCurrentDiamonds", "0", new Vector2(28f, 0f), new Vector2(90f, 56f), 40f, Color.White);
+        count.OutlineColor = Color.Hex("#1E5A78");
+        counter.RaycastTarget = false;
+        scene.ndCurrentDiamonds = counter.GameObject;
+        scene.lblCurrentDiamonds = count;
+
+        var countDown = UiBuilder.Panel(root, "ndCountDown", new Vector2(0f, 380f), new Vector2(120f, 120f), Color.White.WithAlpha(0.85f), 60f);
+        countDown.ShadowColor = Ink.WithAlpha(0.25f);
+        countDown.RaycastTarget = false;
+        var seconds = UiBuilder.Text(countDown.Transform, "lblCountDown", "10", Vector2.Zero, new Vector2(100f, 90f), 64f, Color.Hex("#FF7A59"));
+        seconds.OutlineColor = Color.White;
+        scene.ndCountDown = countDown.GameObject;
+        scene.lblCountDown = seconds;
+
+        var hint = RoundButton(rightTop, "ndHint", "hint", new Vector2(-74f, -190f), scene.OnHintClicked);
+        scene.HintCount = Badge(hint);
+        scene.ndHint = hint.GameObject;
+        var remember = RoundButton(rightTop, "ndRemember", "item_remember", new Vector2(-74f, -306f), scene.OnRememberClicked);
+        scene.RememberCount = Badge(remember);
+        scene.ndRemember = remember.GameObject;
+
+        var skip = PopupKit.AddButton(rightTop, "ndSkip", "Skip", new Vector2(-90f, -420f), new Vector2(150f, 76f), ButtonStyle.Primary, scene.OnSkipClicked);
+        if (Utils.GetSpriteFrame("UI", "icon_video") is { } video)
+        {
+            PopupKit.LabelOf(skip).RectTransform.AnchoredPosition = new Vector2(16f, 0f);
+            var icon = UiBuilder.Node(skip.Transform, "icon", new Vector2(-46f, 2f), new Vector2(44f, 44f)).GameObject.AddComponent<Image>();
+            icon.Sprite = video;
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+        }
+
+        scene.ndSkip = skip.GameObject;
+        scene.ndHintView = UiBuilder.Node(root, "ndHintView", Vector2.Zero, new Vector2(10f, 10f)).GameObject;
+    }
+
+    public static void BuildEditor(SliceGameScene scene, Transform? canvas)
+    {
+        var root = Stretched(canvas, "ndEditor");
+        scene.ndEditor = root.GameObject;
+        var leftTop = Corner(root, "ndEditorLeftTop", new Vector2(0f, 1f));
+        RoundButton(leftTop, "btnBack", "icon_back", new Vector2(70f, -74f), scene.BackClicked);
+        scene.lblEditorLevel = Caption(root, "lblEditorLevel", new Vector2(0f, 480f));
+        var rightTop = Corner(root, "ndEditorRightTop", new Vector2(1f, 1f));
+        PopupKit.AddButton(rightTop, "btnNext", "Next", new Vector2(-90f, -74f), new Vector2(150f, 76f), ButtonStyle.Secondary, scene.OnNextClicked);
+        PopupKit.AddButton(rightTop, "btnSave", "Save", new Vector2(-90f, -170f), new Vector2(150f, 76f), ButtonStyle.Primary, scene.OnSaveClicked);
+        root.GameObject.SetActive(false);
+    }
+
+    private static RectTransform Stretched(Transform? parent, string name)
+    {
+        var rt = (RectTransform)new GameObject(name, ui: true, parent: parent).Transform;
+        rt.Stretch();
+        return rt;
+    }
+
+    private static RectTransform Corner(Transform parent, string name, Vector2 anchor)
+    {
+        var rt = UiBuilder.Node(parent, name, Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        return rt;
+    }
+
+    private static Label Caption(Transform parent, string name, Vector2 position)
+    {
+        var label = UiBuilder.Text(parent, name, "Level", position, new Vector2(420f, 100f), 72f, Color.White);
+        label.OutlineColor = Ink;
+        label.OutlineWidth = 5f;
+        label.ShadowColor = Ink.WithAlpha(0.35f);
+        return label;
+    }
+
+    // A round secondary button with an icon; it shrinks a little while pressed.
+    private static Button RoundButton(Transform parent, string name, string icon, Vector2 position, Action clicked)
+    {
+        var face = UiBuilder.Node(parent, name, position, new Vector2(IconButton, IconButton * 1.04f)).GameObject.AddComponent<Image>();
+        face.Sprite = Utils.GetSpriteFrame("UI", "btn_round_secondary");
+        face.CornerRadius = face.Sprite is null ? IconButton / 2f : 0f;
+        face.Color = face.Sprite is null ? PopupKit.SecondaryColor : Color.White;
+        var glyph = UiBuilder.Node(face.Transform, "icon", new Vector2(0f, 3f), new Vector2(IconButton * 0.62f, IconButton * 0.62f)).GameObject.AddComponent<Image>();
+        glyph.Sprite = Utils.GetSpriteFrame("UI", icon);
+        glyph.PreserveAspect = true;
+        glyph.RaycastTarget = false;
+        var button = face.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(clicked);
+        return button;
+    }
+
+    // The count of held items in a small pill at the button's lower right.
+    private static Label Badge(Button button)
+    {
+        var pill = UiBuilder.Panel(button.Transform, "ndCount", new Vector2(34f, -34f), new Vector2(52f, 38f), PopupKit.RibbonColor, 19f);
+        pill.RaycastTarget = false;
+        var label = UiBuilder.Text(pill.Transform, "lblCount", "0", Vector2.Zero, new Vector2(46f, 32f), 26f, Color.White);
+        return label;
+    }
+}
