@@ -28,7 +28,7 @@ public static class GameSetup
         RegisterScenes(context.Scenes);
         context.Resources.RegisterTemplate(LoadingTemplatePath, LoadingIndicator.Build);
         CoreTemplates.Register(context.Resources);
-        SliceGameSceneBuilder.Install(context);
+        SliceGameSceneBuilder.Install(context, options.StartLevel);
         Economy.EconomyTemplates.Register(context.Resources);
     }
 

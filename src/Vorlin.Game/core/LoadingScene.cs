@@ -41,7 +41,7 @@ public sealed class LoadingScene : Component
     /// <summary>Graphics tier for a device with <paramref name="memoryMb"/> MB: 0 up to 2048, 3 below 3097, else 5.</summary>
     public static int QualityForMemory(int memoryMb) => memoryMb <= 2048 ? 0 : memoryMb < 3097 ? 3 : 5;
 
-    /// <summary>Loads the start scene.</summary>
+    /// <summary>Loads the start scene (or, when one was asked for at installation, a level's game scene).</summary>
     public void OnEnterGameScene()
     {
         if (_imgProgress is not null)
@@ -49,7 +49,7 @@ public sealed class LoadingScene : Component
             _imgProgress.FillAmount = 1f;
         }
 
-        EngineContext.Current.Scenes.LoadScene(StartScene.SceneName);
+        SliceGameSceneBuilder.EnterFirstScene(EngineContext.Current);
     }
 
     /// <inheritdoc />

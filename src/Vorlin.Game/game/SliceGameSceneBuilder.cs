@@ -32,15 +32,40 @@ public static class SliceGameSceneBuilder
     private static readonly Color MemoryDotColor = Color.Hex("#7FE3FF");
     private static readonly Color Ink = Color.Hex("#2B3A4A");
 
-    /// <summary>Registers the game scene and the templates of the popups it opens.</summary>
-    public static void Install(EngineContext context)
+    private static readonly ContextLocal<PendingStart> Pending = new();
+
+    /// <summary>
+    /// Registers the game scene and the templates of the rating, skin and daily-bonus popups (the
+    /// reward dialogs register their own). A
+    /// <paramref name="startLevel"/> above 0 makes the first scene after loading that level's game
+    /// scene instead of the start scene.
+    /// </summary>
+    public static void Install(EngineContext context, int startLevel = 0)
     {
+        Pending.For(context).Level = Math.Max(0, startLevel);
         context.Scenes.Register(SliceGameScene.SceneName, _ => Build());
         var store = context.Resources;
-        store.RegisterTemplate(Prefabs + VorlinSuccessComponent.ViewName, VorlinSuccessComponent.BuildTemplate);
         store.RegisterTemplate(Prefabs + VorlinRateComponent.ViewName, VorlinRateComponent.BuildTemplate);
         store.RegisterTemplate(Prefabs + VorlinSkinComponent.ViewName, VorlinSkinComponent.BuildTemplate);
         store.RegisterTemplate(Prefabs + VorlinDailyBonusComponent.ViewName, VorlinDailyBonusComponent.BuildTemplate);
+    }
+
+    /// <summary>
+    /// Loads the scene that follows the loading screen: the game scene at the level asked for on
+    /// installation (once), else the start scene.
+    /// </summary>
+    public static void EnterFirstScene(EngineContext context)
+    {
+        var pending = Pending.For(context);
+        if (pending.Level > 0)
+        {
+            GameMan.Instance.currentLevel = pending.Level;
+            pending.Level = 0;
+            context.Scenes.LoadScene(SliceGameScene.SceneName);
+            return;
+        }
+
+        context.Scenes.LoadScene(StartScene.SceneName);
     }
 
     /// <summary>Fills a new game scene; the controller sets the level up when it starts.</summary>
@@ -153,5 +178,10 @@ public static class SliceGameSceneBuilder
         }
 
         return pts;
+    }
+
+    private sealed class PendingStart
+    {
+        public int Level { get; set; }
     }
 }
