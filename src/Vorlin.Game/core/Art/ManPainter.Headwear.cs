@@ -23,11 +23,11 @@ internal sealed partial class ManPainter
                 Hair(h, 2.3f, 3.8f, new Vector2(-0.07f, 0.0f), s.Hair);
                 _pen.Group(() =>
                 {
-                    _pen.Ellipse(h + new Vector2(0.15f, 0.04f), new Vector2(0.1f, 0.028f), ArtPalette.Dark(accent, 0.85f), -0.1f);
-                    _pen.Shape(p => p.ArcTo(h + new Vector2(0f, 0.01f), HeadRadius + 0.012f, 0.1f, Pi - 0.02f), accent);
-                    _pen.Circle(h + new Vector2(0f, HeadRadius + 0.02f), 0.02f, ArtPalette.Dark(accent, 0.85f));
+                    _pen.Ellipse(h + new Vector2(0.16f, 0.075f), new Vector2(0.1f, 0.026f), ArtPalette.Dark(accent, 0.85f), -0.12f);
+                    _pen.Shape(p => p.ArcTo(h + new Vector2(0f, 0.055f), HeadRadius + 0.005f, 0.08f, Pi - 0.02f), accent);
+                    _pen.Circle(h + new Vector2(0f, HeadRadius + 0.06f), 0.02f, ArtPalette.Dark(accent, 0.85f));
                 });
-                _pen.Canvas.FillCircle(h + new Vector2(0.06f, 0.1f), 0.03f, Color.White.WithAlpha(0.85f));
+                _pen.Canvas.FillCircle(h + new Vector2(0.06f, 0.14f), 0.03f, Color.White.WithAlpha(0.85f));
                 break;
             case Headwear.Headband:
                 Hair(h, 0.5f, 3.75f, new Vector2(0.02f, 0.07f), s.Hair);
@@ -42,9 +42,9 @@ internal sealed partial class ManPainter
                 Hair(h, 2.8f, 3.8f, new Vector2(-0.08f, -0.03f), s.Hair);
                 _pen.Group(() =>
                 {
-                    _pen.Circle(h + new Vector2(-0.01f, HeadRadius + 0.05f), 0.045f, ArtPalette.Light(accent, 0.3f));
-                    _pen.Shape(p => p.ArcTo(h + new Vector2(0f, 0.03f), HeadRadius + 0.01f, -0.02f, Pi + 0.02f), accent);
-                    _pen.RoundRect(h.X - 0.19f, h.Y + 0.01f, 0.38f, 0.07f, 0.03f, ArtPalette.Dark(accent, 0.85f));
+                    _pen.Circle(h + new Vector2(-0.01f, HeadRadius + 0.075f), 0.045f, ArtPalette.Light(accent, 0.3f));
+                    _pen.Shape(p => p.ArcTo(h + new Vector2(0f, 0.065f), HeadRadius + 0.005f, -0.02f, Pi + 0.02f), accent);
+                    _pen.RoundRect(h.X - 0.2f, h.Y + 0.05f, 0.4f, 0.065f, 0.03f, ArtPalette.Dark(accent, 0.85f));
                 });
                 break;
             case Headwear.Headphones:
@@ -64,10 +64,10 @@ internal sealed partial class ManPainter
             case Headwear.BucketHat:
                 _pen.Group(() =>
                 {
-                    _pen.Ellipse(h + new Vector2(0f, 0.075f), new Vector2(0.24f, 0.04f), ArtPalette.Dark(accent, 0.85f));
-                    _pen.Shape(p => p.MoveTo(h + new Vector2(-0.15f, 0.08f)).LineTo(h + new Vector2(0.15f, 0.08f)).LineTo(h + new Vector2(0.12f, 0.2f)).QuadTo(h + new Vector2(0f, 0.25f), h + new Vector2(-0.12f, 0.2f)), accent);
+                    _pen.Ellipse(h + new Vector2(0f, 0.095f), new Vector2(0.25f, 0.04f), ArtPalette.Dark(accent, 0.85f));
+                    _pen.Shape(p => p.MoveTo(h + new Vector2(-0.15f, 0.1f)).LineTo(h + new Vector2(0.15f, 0.1f)).LineTo(h + new Vector2(0.12f, 0.22f)).QuadTo(h + new Vector2(0f, 0.27f), h + new Vector2(-0.12f, 0.22f)), accent);
                 });
-                _pen.Canvas.FillRoundedRect(h.X - 0.145f, h.Y + 0.085f, 0.29f, 0.035f, 0.01f, s.Outfit);
+                _pen.Canvas.FillRoundedRect(h.X - 0.145f, h.Y + 0.105f, 0.29f, 0.035f, 0.01f, s.Outfit);
                 break;
             case Headwear.SpikyHair:
                 _pen.Group(() => _pen.Shape(p => Spikes(p, h), s.Hair));
