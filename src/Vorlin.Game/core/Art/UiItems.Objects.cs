@@ -139,7 +139,7 @@ internal static partial class UiItems
     {
         var origin = c.Transform;
         var half = c.Width / 2f;
-        c.Transform = Matrix3x2.CreateScale(0.8f) * Matrix3x2.CreateRotation(-0.5f) * Matrix3x2.CreateTranslation(half, half) * origin;
+        c.Transform = Matrix3x2.CreateScale(0.74f) * Matrix3x2.CreateRotation(-0.5f) * Matrix3x2.CreateTranslation(half, half) * origin;
         var pen = new OutlinePen(c, 5f, ArtPalette.Ink);
         pen.Group(() =>
         {
