@@ -13,5 +13,6 @@ public static class EconomyTemplates
         store.RegisterTemplate(PopupComponent.TemplatePath(VorlinFreeSkinComponent.ViewName), VorlinFreeSkinComponent.BuildTemplate);
         store.RegisterTemplate(PopupComponent.TemplatePath(VorlinPurchaseSkinComponent.ViewName), VorlinPurchaseSkinComponent.BuildTemplate);
         store.RegisterTemplate(PopupComponent.TemplatePath(LuckySpinComponent.ViewName, withPrefix: false), LuckySpinComponent.BuildTemplate);
+        store.RegisterTemplate(PopupComponent.TemplatePath(VorlinSuccessComponent.ViewName), VorlinSuccessComponent.BuildTemplate);
     }
 }

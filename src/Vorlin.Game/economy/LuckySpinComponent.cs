@@ -26,7 +26,7 @@ public sealed class LuckySpinComponent : PopupComponent
     /// <summary>Seconds the drawn value stays.</summary>
     public const float HoldTime = 1f;
 
-    private static readonly Vector2 CardSize = new(560f, 520f);
+    private static readonly Vector2 CardSize = new(560f, 420f);
     private Random? _random;
 
 #pragma warning disable IDE1006, SA1300 // the view's own field names
@@ -111,7 +111,7 @@ public sealed class LuckySpinComponent : PopupComponent
         var popup = root.GameObject.AddComponent<LuckySpinComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("lucky_spin_title", "Lucky Spin"));
 
-        var frame = PopupKit.Rect(card, "ndFrame", new Vector2(0f, -10f), new Vector2(380f, 220f), Color.Hex("#FFB020"), 36f);
+        var frame = PopupKit.Rect(card, "ndFrame", new Vector2(0f, -20f), new Vector2(380f, 220f), Color.Hex("#FFB020"), 36f);
         frame.ShadowColor = Color.Hex("#C77C00");
         frame.ShadowOffset = new Vector2(0f, -8f);
         var window = PopupKit.Rect(frame.Transform, "ndWindow", Vector2.Zero, new Vector2(340f, 180f), Color.Hex("#2B3A4A"), 26f);

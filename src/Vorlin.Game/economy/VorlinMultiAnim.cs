@@ -1,0 +1,60 @@
+using System.Numerics;
+using Vorlin.Engine.Core;
+
+namespace Vorlin.Game.Economy;
+
+/// <summary>
+/// The win dialog's multiplier indicator: a marker sweeping to and fro between two x positions,
+/// reflected back inside whenever it passes one. Nothing stops it or reads it; it is decoration.
+/// </summary>
+public sealed class VorlinMultiAnim : Component
+{
+#pragma warning disable IDE1006, SA1300 // the indicator's own field names
+    /// <summary>Units per second (negative while moving left).</summary>
+    public float moveSpeed { get; set; } = 308f;
+
+    /// <summary>The moving marker.</summary>
+    public Transform? indicator { get; set; }
+
+    /// <summary>Direction of travel at positive speed.</summary>
+    public Vector2 moveDir { get; set; } = new(1f, 0f);
+
+    /// <summary>Right turning point (local x).</summary>
+    public float rightHintPosX { get; set; } = 150f;
+
+    /// <summary>Left turning point (local x).</summary>
+    public float leftHintPosX { get; set; } = -150f;
+
+    /// <summary>True holds the marker still.</summary>
+    public bool stopped { get; set; }
+
+    /// <summary>Width of one cell of the scale.</summary>
+    public float cell { get; private set; }
+#pragma warning restore IDE1006, SA1300
+
+    /// <inheritdoc />
+    protected override void Start() => cell = rightHintPosX / 2.5f;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (stopped || indicator is null)
+        {
+            return;
+        }
+
+        var p = indicator.LocalPosition + (moveDir * GameObject.Context.Time.DeltaTime * moveSpeed);
+        if (p.X > rightHintPosX)
+        {
+            p.X = (2f * rightHintPosX) - p.X;
+            moveSpeed = -MathF.Abs(moveSpeed);
+        }
+        else if (p.X < leftHintPosX)
+        {
+            p.X = (2f * leftHintPosX) - p.X;
+            moveSpeed = MathF.Abs(moveSpeed);
+        }
+
+        indicator.LocalPosition = p;
+    }
+}
