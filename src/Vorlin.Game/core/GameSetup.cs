@@ -25,11 +25,29 @@ public static class GameSetup
     {
         AppSettings.Install(context, AppSettings.Load(context.Resources, Environment.GetEnvironmentVariable));
         AndroidUtils.UseSdk(context, SdkFactory(context, options.Sdk));
+        GenerateAssets(context, options);
         RegisterScenes(context.Scenes);
         context.Resources.RegisterTemplate(LoadingTemplatePath, LoadingIndicator.Build);
         CoreTemplates.Register(context.Resources);
         SliceGameSceneBuilder.Install(context, options.StartLevel);
         Economy.EconomyTemplates.Register(context.Resources);
+        MenuTemplates.Register(context);
+    }
+
+    /// <summary>Paints the sprite atlases and synthesizes the sounds; the two run side by side.</summary>
+    private static void GenerateAssets(EngineContext context, GameSetupOptions options)
+    {
+        var sounds = options.MakeSounds
+            ? Task.Run(() => Sound.SoundSynth.AllKeys.Select(k => (Key: k, Clip: Sound.SoundSynth.Create(k))).ToArray())
+            : Task.FromResult(Array.Empty<(string Key, Engine.Audio.AudioClip? Clip)>());
+        Art.ArtGenerator.Generate(context.Resources, drawPixels: options.DrawArt);
+        foreach (var (key, clip) in sounds.GetAwaiter().GetResult())
+        {
+            if (clip is not null)
+            {
+                context.Resources.RegisterClip(Sound.SoundSynth.PathOf(key), clip);
+            }
+        }
     }
 
     private static Func<INativeSdk> SdkFactory(EngineContext context, string sdk)

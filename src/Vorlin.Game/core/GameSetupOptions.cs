@@ -8,4 +8,10 @@ public sealed class GameSetupOptions
 
     /// <summary>Level to enter directly instead of the start scene (0: none).</summary>
     public int StartLevel { get; init; }
+
+    /// <summary>Paint the sprites' pixels (the window sets it) or make size-only sprites (headless runs).</summary>
+    public bool DrawArt { get; init; }
+
+    /// <summary>Synthesize the sounds (the window sets it; headless runs never hear them).</summary>
+    public bool MakeSounds { get; init; }
 }

@@ -95,7 +95,7 @@ public sealed partial class WindowHost : IDisposable
         var gameStart = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
-            GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel });
+            GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel, DrawArt = true, MakeSounds = true });
             context.Scenes.LoadSceneNow(GameSetup.FirstScene);
             context.Frame((float)FrameSeconds);
             return watch.Elapsed.TotalMilliseconds;
