@@ -189,10 +189,8 @@ public sealed partial class SliceGameScene : Component
     protected override void Update()
     {
         var ctx = GameObject.Context;
-        if (ctx.Input.GetKeyDown(Engine.Input.Key.R) && !DialogManager.Instance.HasDialog())
+        if (ReadKeys(ctx))
         {
-            ctx.Input.ConsumeKey(Engine.Input.Key.R);
-            RetryClicked();
             return;
         }
 
@@ -222,6 +220,31 @@ public sealed partial class SliceGameScene : Component
         {
             Live.Value.Scene = null;
         }
+    }
+
+    // R retries the level and H asks for the hint, while no popup covers the scene.
+    private bool ReadKeys(EngineContext ctx)
+    {
+        var input = ctx.Input;
+        if (DialogManager.Instance.HasDialog())
+        {
+            return false;
+        }
+
+        if (input.GetKeyDown(Engine.Input.Key.R))
+        {
+            input.ConsumeKey(Engine.Input.Key.R);
+            RetryClicked();
+            return true;
+        }
+
+        if (input.GetKeyDown(Engine.Input.Key.H) && gameStep == GameStep.Draw)
+        {
+            input.ConsumeKey(Engine.Input.Key.H);
+            OnHintClicked();
+        }
+
+        return false;
     }
 
     private sealed class LiveScene
