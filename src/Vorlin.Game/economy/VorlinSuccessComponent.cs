@@ -127,10 +127,9 @@ public sealed partial class VorlinSuccessComponent : PopupComponent
         SetText(lblReward, "+" + diamondCount.ToString(CultureInfo.InvariantCulture));
         ndReward?.SetActive(hasReward);
         ApplyRewardLayout();
-        var loc = GameObject.Context.Localization;
         SetText(lblWatchAdsDiamondsText, CanMultiClaim()
-            ? string.Format(CultureInfo.InvariantCulture, loc.Get("multi_claim_title"), Constant.MultiClaimRange.Min, Constant.MultiClaimRange.Max)
-            : string.Format(CultureInfo.InvariantCulture, loc.Get("multi_diamonds_title"), Constant.MultiDiamondsRange.Min, Constant.MultiDiamondsRange.Max));
+            ? string.Format(CultureInfo.InvariantCulture, PopupKit.Tr("multi_claim_title", "Claim x{0}~x{1}"), Constant.MultiClaimRange.Min, Constant.MultiClaimRange.Max)
+            : string.Format(CultureInfo.InvariantCulture, PopupKit.Tr("multi_diamonds_title", "Get {0}~{1}"), Constant.MultiDiamondsRange.Min, Constant.MultiDiamondsRange.Max));
         SetLevelTexts(level);
         GameObject.Context.Tweens.DelayedCall(RateDelay, () => GameMan.Instance.ShowRate()).SetTarget(this);
         AdsManager.Instance.ShowBannerAd(Banner);
