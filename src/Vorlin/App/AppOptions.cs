@@ -18,6 +18,9 @@ public sealed class AppOptions
     /// <summary>Print the median and 99th percentile of the frame render time when the run ends.</summary>
     public bool FrameReport { get; init; }
 
+    /// <summary>Draw through a 1080 × 1920 render texture for smoother edges (costly without a GPU).</summary>
+    public bool Smooth { get; init; }
+
     /// <summary>Draw the first frame, print the time since process start and exit.</summary>
     public bool FirstFrameExit { get; init; }
 }

@@ -21,6 +21,7 @@ public static class CommandLine
           --script FILE       drive the game from a script instead of the mouse and keyboard
           --level N           enter level N directly
           --frame-report      print the median and 99th percentile frame render time at exit
+          --smooth            draw through a 1080 x 1920 texture for smoother edges (needs a GPU)
           --first-frame-exit  draw the first frame, print the milliseconds since process start, exit
           --help              show this text
 
@@ -42,6 +43,7 @@ public static class CommandLine
         var level = 0;
         var frameReport = false;
         var firstFrameExit = false;
+        var smooth = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -63,6 +65,9 @@ public static class CommandLine
                     break;
                 case "--first-frame-exit":
                     firstFrameExit = true;
+                    break;
+                case "--smooth":
+                    smooth = true;
                     break;
                 case "--data-dir":
                 case "--sdk":
@@ -118,6 +123,7 @@ public static class CommandLine
             StartLevel = level,
             FrameReport = frameReport,
             FirstFrameExit = firstFrameExit,
+            Smooth = smooth,
         });
     }
 }

@@ -26,14 +26,15 @@ public sealed partial class RaylibGraphics
             return;
         }
 
-        var px = size * Scale;
+        var px = size * _scale;
         var tint = Ray(color);
-        var y = position.Y * Scale;
+        var origin = P(position);
+        var y = origin.Y;
         foreach (var line in text.Split('\n'))
         {
             if (line.Length > 0)
             {
-                var x = position.X * Scale;
+                var x = origin.X;
                 if (align != TextAlign.Left)
                 {
                     var width = Raylib.MeasureTextEx(_font, line, px, 0).X;

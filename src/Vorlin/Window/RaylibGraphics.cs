@@ -9,10 +9,11 @@ using RectangleF = System.Drawing.RectangleF;
 namespace Vorlin.Window;
 
 /// <summary>
-/// Draws the engine's primitives into a render texture that holds the virtual screen at
-/// <see cref="Scale"/> times its size, then scales that texture into the window between bars.
-/// The texture keeps its alpha exact (opaque where the sky is), so scaling it never lets the bars
-/// show through translucent drawing.
+/// Draws the engine's primitives either straight into the window, scaled into the letterbox area,
+/// or into a render texture that holds the virtual screen at a fixed scale and is then scaled into
+/// that area. Straight drawing costs about half as much on a software rasteriser; the texture
+/// gives smoother edges where the GPU can afford it. The texture keeps its alpha exact (opaque
+/// where the sky is), so scaling it never lets the bars show through translucent drawing.
 /// </summary>
 public sealed partial class RaylibGraphics : IGraphics, IDisposable
 {
@@ -23,58 +24,92 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
 
     private readonly Stack<Rectangle> _clips = new();
     private readonly TextureCache _textures = new();
-    private RenderTexture2D _target;
+    private readonly RenderTexture2D? _target;
+    private readonly float _targetScale;
+    private Letterbox _box;
+    private EngineColor _bars;
+    private Rectangle? _baseClip;
+    private float _scale = 1;
+    private Vector2 _offset;
 
-    /// <summary>Creates the render target and loads the font; the window must be open.</summary>
-    public RaylibGraphics(Vector2 virtualSize, float scale, string? fontPath)
+    /// <summary>
+    /// Creates the backend and loads the font; the window must be open. <paramref name="renderScale"/>
+    /// is the render texture's pixels per virtual pixel, or null to draw straight into the window.
+    /// </summary>
+    public RaylibGraphics(Vector2 virtualSize, float? renderScale, string? fontPath)
     {
         VirtualSize = virtualSize;
-        Scale = scale;
-        _target = Raylib.LoadRenderTexture((int)MathF.Round(virtualSize.X * scale), (int)MathF.Round(virtualSize.Y * scale));
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        if (renderScale is { } scale)
+        {
+            _targetScale = scale;
+            var target = Raylib.LoadRenderTexture((int)MathF.Round(virtualSize.X * scale), (int)MathF.Round(virtualSize.Y * scale));
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            _target = target;
+        }
+
         LoadFont(fontPath);
     }
 
     /// <summary>Size of the virtual screen.</summary>
     public Vector2 VirtualSize { get; }
 
-    /// <summary>Render-texture pixels per virtual pixel.</summary>
-    public float Scale { get; }
+    /// <summary>True when frames are drawn through a render texture.</summary>
+    public bool UsesRenderTexture => _target is not null;
 
     /// <summary>Images uploaded as textures and still cached.</summary>
     public int CachedTextures => _textures.Count;
 
-    /// <summary>Starts drawing a frame into the render texture.</summary>
-    public void BeginFrame()
+    /// <summary>Starts a frame shown at <paramref name="box"/> in the window, with <paramref name="bars"/> around it.</summary>
+    public void BeginFrame(Letterbox box, EngineColor bars)
     {
+        _box = box;
+        _bars = bars;
         _clips.Clear();
+        _baseClip = null;
         _textures.NextFrame();
-        Raylib.BeginTextureMode(_target);
+        if (_target is { } target)
+        {
+            _scale = _targetScale;
+            _offset = Vector2.Zero;
+            Raylib.BeginTextureMode(target);
+        }
+        else
+        {
+            _scale = box.Scale;
+            _offset = new Vector2(box.Area.X, box.Area.Y);
+            Raylib.ClearBackground(Ray(bars));
+
+            // Keeps shapes that reach past the screen's edge out of the bars.
+            var clip = new Rectangle(box.Area.X, box.Area.Y, box.Area.Width, box.Area.Height);
+            _baseClip = clip;
+            Scissor(clip);
+        }
+
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Ends the frame's drawing into the render texture.</summary>
+    /// <summary>Ends the frame: with a render texture, scales it into the window between the bars.</summary>
     public void EndFrame()
     {
-        if (_clips.Count > 0)
+        if (_clips.Count > 0 || _baseClip is not null)
         {
             _clips.Clear();
+            _baseClip = null;
             Raylib.EndScissorMode();
         }
 
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-    }
+        if (_target is not { } target)
+        {
+            return;
+        }
 
-    /// <summary>Draws the render texture into the window at <paramref name="box"/>, the rest in <paramref name="bars"/>.</summary>
-    public void Present(Letterbox box, EngineColor bars)
-    {
-        Raylib.ClearBackground(Ray(bars));
-        var tex = _target.Texture;
-        var source = new Rectangle(0, 0, tex.Width, -tex.Height);
-        var dest = new Rectangle(box.Area.X, box.Area.Y, box.Area.Width, box.Area.Height);
-        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0, RayColor.White);
+        Raylib.EndTextureMode();
+        Raylib.ClearBackground(Ray(_bars));
+        var tex = target.Texture;
+        var area = _box.Area;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0, RayColor.White);
     }
 
     /// <inheritdoc />
@@ -83,8 +118,8 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     public void FillGradient(RectangleF rect, EngineColor top, EngineColor bottom)
     {
-        var s = Scale;
-        float x0 = rect.Left * s, y0 = rect.Top * s, x1 = rect.Right * s, y1 = rect.Bottom * s;
+        var (x0, y0) = P(rect.Left, rect.Top);
+        var (x1, y1) = P(rect.Right, rect.Bottom);
         Rlgl.Begin(DrawMode.Quads);
         Vertex(x0, y0, top);
         Vertex(x0, y1, bottom);
@@ -101,14 +136,13 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
             return;
         }
 
-        var s = Scale;
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
-            var a = vertices[i] * s;
-            var b = vertices[i + 1] * s;
-            var c = vertices[i + 2] * s;
+            var a = P(vertices[i]);
+            var b = P(vertices[i + 1]);
+            var c = P(vertices[i + 2]);
             var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
             if (cross == 0 || float.IsNaN(cross))
             {
@@ -132,8 +166,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     public void FillRoundedRect(RectangleF rect, float radius, EngineColor color)
     {
-        var s = Scale;
-        var r = new Rectangle(rect.X * s, rect.Y * s, rect.Width * s, rect.Height * s);
+        var s = _scale;
+        var (x, y) = P(rect.X, rect.Y);
+        var r = new Rectangle(x, y, rect.Width * s, rect.Height * s);
         if (r.Width <= 0 || r.Height <= 0)
         {
             return;
@@ -155,7 +190,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     {
         if (radius > 0)
         {
-            Raylib.DrawCircleV(center * Scale, radius * Scale, Ray(color));
+            Raylib.DrawCircleV(P(center), radius * _scale, Ray(color));
         }
     }
 
@@ -164,7 +199,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     {
         if (width > 0 && a != b)
         {
-            Raylib.DrawLineEx(a * Scale, b * Scale, width * Scale, Ray(color));
+            Raylib.DrawLineEx(P(a), P(b), width * _scale, Ray(color));
         }
     }
 
@@ -178,8 +213,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
 
         float u0 = source.Left / image.Width, v0 = source.Top / image.Height;
         float u1 = source.Right / image.Width, v1 = source.Bottom / image.Height;
-        var s = Scale;
-        Vector2 tl = corners[0] * s, tr = corners[1] * s, br = corners[2] * s, bl = corners[3] * s;
+        Vector2 tl = P(corners[0]), tr = P(corners[1]), br = P(corners[2]), bl = P(corners[3]);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -207,12 +241,13 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     public void PushClip(RectangleF rect)
     {
-        var s = Scale;
-        var x0 = MathF.Floor(rect.Left * s);
-        var y0 = MathF.Floor(rect.Top * s);
-        var x1 = MathF.Ceiling(rect.Right * s);
-        var y1 = MathF.Ceiling(rect.Bottom * s);
-        if (_clips.TryPeek(out var outer))
+        var (left, top) = P(rect.Left, rect.Top);
+        var (right, bottom) = P(rect.Right, rect.Bottom);
+        var x0 = MathF.Floor(left);
+        var y0 = MathF.Floor(top);
+        var x1 = MathF.Ceiling(right);
+        var y1 = MathF.Ceiling(bottom);
+        if (TryCurrentClip(out var outer))
         {
             x0 = MathF.Max(x0, outer.X);
             y0 = MathF.Max(y0, outer.Y);
@@ -233,7 +268,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
             return;
         }
 
-        if (_clips.TryPeek(out var outer))
+        if (TryCurrentClip(out var outer))
         {
             Scissor(outer);
         }
@@ -248,8 +283,27 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     {
         _textures.Dispose();
         UnloadFont();
-        Raylib.UnloadRenderTexture(_target);
+        if (_target is { } target)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
+
+    /// <summary>The innermost clip in force: the top of the stack, else the letterbox area of straight drawing.</summary>
+    private bool TryCurrentClip(out Rectangle clip)
+    {
+        if (_clips.TryPeek(out clip))
+        {
+            return true;
+        }
+
+        clip = _baseClip.GetValueOrDefault();
+        return _baseClip is not null;
+    }
+
+    private Vector2 P(Vector2 v) => (v * _scale) + _offset;
+
+    private (float X, float Y) P(float x, float y) => ((x * _scale) + _offset.X, (y * _scale) + _offset.Y);
 
     private static void Scissor(Rectangle r) => Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
 

@@ -49,9 +49,14 @@ public sealed class StartupClock
         _last = now;
     }
 
-    /// <summary>Records a step that ran on another thread, beside the ones on this one.</summary>
-    public void Beside(string name, double milliseconds) =>
-        _steps.Append(CultureInfo.InvariantCulture, $", ({name} {milliseconds:0} beside)");
+    /// <summary>Records the steps <paramref name="other"/> timed on another thread, beside the ones on this one.</summary>
+    public void Beside(StartupClock other)
+    {
+        if (other._steps.Length > 2)
+        {
+            _steps.Append(", (beside: ").Append(other._steps.ToString(2, other._steps.Length - 2)).Append(')');
+        }
+    }
 
     /// <summary>"start-up: runtime N ms, step N, …" — the time of each step in milliseconds.</summary>
     public string Steps() => string.Create(CultureInfo.InvariantCulture, $"start-up: runtime {_beforeMain:0}{_steps}");

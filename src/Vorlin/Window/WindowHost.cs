@@ -26,11 +26,11 @@ public sealed partial class WindowHost : IDisposable
     public const int DefaultHeight = 960;
 
     /// <summary>
-    /// Render-texture pixels per virtual pixel. 1 (720 × 1280): on a software rasteriser a typical
-    /// scene (ten shapes, four sprites, ten labels) costs about 3.8 ms a frame at 540 × 960 this way,
-    /// 5.4 ms at 1.5 (1080 × 1920); drawing it is mostly filling pixels there.
+    /// Render-texture pixels per virtual pixel with --smooth (1080 × 1920). Without it frames are
+    /// drawn straight into the window: on a software rasteriser the start screen then costs about
+    /// 4.5 ms a frame at 540 × 960 against 8 ms through a 720 × 1280 texture and more at this scale.
     /// </summary>
-    public const float RenderScale = 1f;
+    public const float SmoothRenderScale = 1.5f;
 
     private const double FrameSeconds = 1.0 / 60.0;
     private const double PausedFrameSeconds = 0.1;
@@ -94,11 +94,14 @@ public sealed partial class WindowHost : IDisposable
         // the engine is only ever used by one thread at a time.
         var gameStart = Task.Run(() =>
         {
-            var watch = Stopwatch.StartNew();
-            GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel, DrawArt = true, MakeSounds = true });
+            var steps = new StartupClock();
+            GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel });
+            steps.Mark("game setup");
             context.Scenes.LoadSceneNow(GameSetup.FirstScene);
+            steps.Mark("first scene");
             context.Frame((float)FrameSeconds);
-            return watch.Elapsed.TotalMilliseconds;
+            steps.Mark("first update");
+            return steps;
         });
         try
         {
@@ -110,7 +113,7 @@ public sealed partial class WindowHost : IDisposable
             throw;
         }
 
-        startup.Beside("game start", gameStart.GetAwaiter().GetResult());
+        startup.Beside(gameStart.GetAwaiter().GetResult());
         startup.Mark("wait for the game");
         DrawFrame(null);
         startup.Mark("first draw");
@@ -190,7 +193,7 @@ public sealed partial class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         clock.Mark("window");
-        _graphics = new RaylibGraphics(EngineContext.ScreenSize, RenderScale, fontPath);
+        _graphics = new RaylibGraphics(EngineContext.ScreenSize, _options.Smooth ? SmoothRenderScale : null, fontPath);
         clock.Mark("graphics");
     }
 
@@ -250,12 +253,11 @@ public sealed partial class WindowHost : IDisposable
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var g = Graphics;
-        g.BeginFrame();
-        _renderer.Render(Context, g);
-        g.EndFrame();
         _windowWidth = Raylib.GetScreenWidth();
         _windowHeight = Raylib.GetScreenHeight();
-        g.Present(Letterbox.Fit(_windowWidth, _windowHeight, EngineContext.ScreenSize), BarColor);
+        g.BeginFrame(Letterbox.Fit(_windowWidth, _windowHeight, EngineContext.ScreenSize), BarColor);
+        _renderer.Render(Context, g);
+        g.EndFrame();
         var saved = screenshot is null || Capture(screenshot);
         Raylib.EndDrawing();
         if (screenshot is null)

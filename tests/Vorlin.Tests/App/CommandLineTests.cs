@@ -19,12 +19,13 @@ public sealed class CommandLineTests
         Assert.Equal(0, o.StartLevel);
         Assert.False(o.FrameReport);
         Assert.False(o.FirstFrameExit);
+        Assert.False(o.Smooth);
     }
 
     [Fact]
     public void EveryOptionIsRead_InBothSpellings()
     {
-        var r = Parse("--data-dir", "saves", "--sdk=silent", "--script", "s.txt", "--level=7", "--frame-report", "--first-frame-exit");
+        var r = Parse("--data-dir", "saves", "--sdk=silent", "--script", "s.txt", "--level=7", "--frame-report", "--first-frame-exit", "--smooth");
 
         var o = r.Options!;
         Assert.Equal(Path.GetFullPath("saves"), o.DataDirectory);
@@ -33,6 +34,7 @@ public sealed class CommandLineTests
         Assert.Equal(7, o.StartLevel);
         Assert.True(o.FrameReport);
         Assert.True(o.FirstFrameExit);
+        Assert.True(o.Smooth);
     }
 
     [Fact]
