@@ -32,6 +32,7 @@ public static class GameSetup
         SliceGameSceneBuilder.Install(context, options.StartLevel);
         Economy.EconomyTemplates.Register(context.Resources);
         MenuTemplates.Register(context);
+        LevelTemplates.Register(context.Resources);
     }
 
     /// <summary>Paints the sprite atlases and synthesizes the sounds; the two run side by side.</summary>

@@ -48,6 +48,9 @@ public sealed class Player : Component
     public IReadOnlyList<GameObject> triggers => _triggers;
 #pragma warning restore IDE1006, SA1300
 
+    /// <summary>True once he touched the toilet and was sent onto its seat.</summary>
+    public bool ReachedToilet { get; private set; }
+
     /// <summary>Climbs taken by the step assist so far (for the level check and tests).</summary>
     public int AssistedSteps => _assist?.AssistedSteps ?? 0;
 
@@ -76,6 +79,7 @@ public sealed class Player : Component
     /// </summary>
     public void MoveIntoToilet(GameObject toilet, Action end)
     {
+        ReachedToilet = true;
         Stop();
         Transform.LocalRotation = 0f;
         var target = toilet.Transform.Position + new Vector2(0f, SeatHeight);

@@ -17,11 +17,11 @@ internal sealed class StepAssist
     /// <summary>Highest step he is helped up, above his soles.</summary>
     public const float MaxStep = 0.2f;
 
-    /// <summary>Upward speed while he is helped up, units per second.</summary>
-    public const float LiftSpeed = 1.5f;
+    /// <summary>Upward speed while he is helped up, units per second (he goes on at half his walking speed meanwhile, so his feet clear the edge before his front meets it).</summary>
+    public const float LiftSpeed = 2f;
 
     /// <summary>How far ahead of his front a face counts.</summary>
-    public const float LookAhead = 0.06f;
+    public const float LookAhead = 0.1f;
 
     private const float HalfWidth = 0.25f;
     private const float HalfHeight = 0.5f;
@@ -31,7 +31,9 @@ internal sealed class StepAssist
     private const float MinAngle = -25f;
     private const float MaxAngle = 60f;
 
-    private static readonly float[] LowProbes = { 0.004f, 0.06f, 0.12f, 0.18f };
+    // The lowest probe runs just under his soles: a lip thinner than the gap bodies keep between
+    // them still catches the corner of his box.
+    private static readonly float[] LowProbes = { -0.008f, 0.03f, 0.08f, 0.13f, 0.18f };
     private static readonly float[] HighProbes = { MaxStep + 0.02f, 0.45f, 0.7f, 0.95f };
 
     private readonly GameObject _man;
@@ -64,7 +66,7 @@ internal sealed class StepAssist
             return;
         }
 
-        _body.Velocity = (forward * Player.Speed) + (up * LiftSpeed);
+        _body.Velocity = (forward * (Player.Speed * 0.5f)) + (up * LiftSpeed);
         _body.AngularVelocity = 0f;
         AssistedSteps++;
     }
