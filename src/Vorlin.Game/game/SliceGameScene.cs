@@ -182,7 +182,7 @@ public sealed partial class SliceGameScene : Component
         Init();
         ShowStartLines();
         Platform.AnalyseManager.Instance.SetTrackValue("Scene", SceneName + LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        DialogManager.Instance.BackHandler = OnHomeClicked;
+        DialogManager.Instance.BackHandler = OnBack;
     }
 
     /// <inheritdoc />
@@ -220,6 +220,18 @@ public sealed partial class SliceGameScene : Component
         {
             Live.Value.Scene = null;
         }
+    }
+
+    // Escape with no popup open: it aborts a drag held at that moment, otherwise it is the home button.
+    private void OnBack()
+    {
+        var input = GameObject.Context.Input;
+        if (input.TouchCount > 0 && input.Touch.Phase == Engine.Input.TouchPhase.Cancelled)
+        {
+            return;
+        }
+
+        OnHomeClicked();
     }
 
     // R retries the level and H asks for the hint, while no popup covers the scene.

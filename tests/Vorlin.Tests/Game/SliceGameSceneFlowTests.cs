@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlin.Engine.Core;
+using Vorlin.Engine.Input;
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
 using Vorlin.Game.Core;
@@ -98,6 +99,35 @@ public sealed class SliceGameSceneFlowTests
         Assert.NotSame(scene, again);
         Assert.Equal(GameStep.Draw, again.gameStep);
         Assert.Equal(2, again.LevelId);
+    }
+
+    [Fact]
+    public void Escape_during_a_drag_aborts_it_without_a_cut_and_otherwise_goes_home()
+    {
+        using var t = GameFixture.Host();
+        GameFixture.Level(t, 2);
+        var scene = GameFixture.Enter(t, 2);
+        var cam = Camera.Main!;
+        var input = t.Context.Input;
+        input.FeedDown(cam.WorldToScreenPoint(new Vector2(1.2f, 2f)));
+        t.Step();
+        input.FeedMove(cam.WorldToScreenPoint(new Vector2(2.8f, 2f)));
+        t.Step();
+        Assert.NotNull(scene.lineRenderer);
+
+        input.FeedKey(Key.Escape);
+        input.CancelTouch();
+        t.Step();
+        input.FeedUp(cam.WorldToScreenPoint(new Vector2(2.8f, 2f)));
+        t.Step(3);
+        Assert.Same(scene, SliceGameScene.Instance);
+        Assert.Null(scene.lineRenderer);
+        Assert.False(scene.hasTouch);
+        Assert.Empty(scene.lineHints);
+
+        input.FeedKey(Key.Escape);
+        t.Step(2);
+        Assert.Equal(StartScene.SceneName, t.Context.Scenes.ActiveScene.Name);
     }
 
     [Theory]
