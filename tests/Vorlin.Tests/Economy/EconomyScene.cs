@@ -15,10 +15,21 @@ namespace Vorlin.Tests.Economy;
 /// </summary>
 internal sealed class EconomyScene : IDisposable
 {
-    public EconomyScene(int seed = 12345)
+    /// <summary>With <paramref name="desktopAds"/> the desktop SDK with that readiness stands behind the bridge instead of the recording one.</summary>
+    public EconomyScene(int seed = 12345, DesktopAdsReadiness? desktopAds = null)
     {
         T = new TestHost(seed: seed);
-        Sdk = RecordingSdk.InstallIn(T.Context);
+        Sdk = new RecordingSdk();
+        if (desktopAds is null)
+        {
+            AndroidUtils.UseSdk(T.Context, () => Sdk);
+        }
+        else
+        {
+            Desktop = new DesktopSdk(T.Context, adsReadiness: desktopAds);
+            AndroidUtils.UseSdk(T.Context, () => Desktop);
+        }
+
         Utils.Now = () => Clock;
         var resources = T.Context.Resources;
         CoreTemplates.Register(resources);
@@ -36,7 +47,11 @@ internal sealed class EconomyScene : IDisposable
 
     public TestHost T { get; }
 
+    /// <summary>The recording SDK (unused when the desktop SDK stands behind the bridge).</summary>
     public RecordingSdk Sdk { get; }
+
+    /// <summary>The desktop SDK, when it stands behind the bridge.</summary>
+    public DesktopSdk? Desktop { get; }
 
     /// <summary>The wall clock the game reads.</summary>
     public DateTime Clock { get; set; } = new(2026, 3, 1, 12, 0, 0);
