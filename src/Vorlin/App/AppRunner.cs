@@ -62,6 +62,11 @@ public static class AppRunner
             using var host = new WindowHost(options, script, output, error);
             return host.Run();
         }
+        catch (Vorlin.Game.Data.ConfigLoadException e)
+        {
+            error.WriteLine("vorlin: cannot start: " + e.Message);
+            return ExitCodes.BadConfig;
+        }
         catch (DataDirectoryInUseException e)
         {
             error.WriteLine("vorlin: " + e.Message + "; close the other one or pass another --data-dir");

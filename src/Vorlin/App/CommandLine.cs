@@ -26,7 +26,8 @@ public static class CommandLine
           --help              show this text
 
         Exit codes: 0 done, 1 unexpected failure, 2 bad arguments or script,
-                    3 a script step failed, 4 the data folder is in use by another instance.
+                    3 a configuration asset is missing or malformed,
+                    4 the data folder is in use by another instance, 5 a script step failed.
         """;
 
     /// <summary>Parses <paramref name="args"/>; <paramref name="defaultDataDirectory"/> is asked only when no --data-dir is given.</summary>

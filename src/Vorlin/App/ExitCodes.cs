@@ -12,9 +12,12 @@ public static class ExitCodes
     /// <summary>Bad arguments, or a script that cannot be read or parsed.</summary>
     public const int Usage = 2;
 
-    /// <summary>A script step failed (a scene never came, a screenshot could not be written).</summary>
-    public const int ScriptFailed = 3;
+    /// <summary>A configuration asset is missing or malformed; the start was stopped.</summary>
+    public const int BadConfig = 3;
 
     /// <summary>Another instance holds the data folder.</summary>
     public const int DataDirectoryInUse = 4;
+
+    /// <summary>A script step failed (a scene never came, a screenshot could not be written).</summary>
+    public const int ScriptFailed = 5;
 }
