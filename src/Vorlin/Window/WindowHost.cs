@@ -95,7 +95,7 @@ public sealed partial class WindowHost : IDisposable
         var gameStart = Task.Run(() =>
         {
             var steps = new StartupClock();
-            GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel });
+            GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel, DrawArt = true, MakeSounds = true });
             steps.Mark("game setup");
             context.Scenes.LoadSceneNow(GameSetup.FirstScene);
             steps.Mark("first scene");
