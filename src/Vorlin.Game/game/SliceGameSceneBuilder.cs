@@ -101,7 +101,7 @@ public static class SliceGameSceneBuilder
         var line = go.AddComponent<LineRenderer>();
         line.Width = LineWidth;
         line.Color = Color.White;
-        line.EdgeColor = Color.Black.WithAlpha(0.25f);
+        line.EdgeColor = Color.Black.WithAlpha(0.3f);
         line.EdgeWidth = 0.012f;
         line.SortingOrder = LineOrder;
         line.PositionCount = 2;
@@ -112,7 +112,7 @@ public static class SliceGameSceneBuilder
     {
         var line = new GameObject(name).AddComponent<DottedLine>();
         line.Delta = 0.3f;
-        line.Size = 1f;
+        line.Size = 1.25f;
         line.Dot = parent => MakeDot(parent, sprite, fallback);
         return line;
     }
