@@ -78,6 +78,7 @@ public sealed class VorlinSkinComponent : PopupComponent
         var view = root.GameObject.AddComponent<VorlinSkinComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("skin_title", "Skins"));
         view._grid = PopupKit.Node(card, "ndGrid", new Vector2(0f, -20f), new Vector2(CardSize.X - 60f, CardSize.Y - 160f));
+        PopupKit.BodyText(card, "lbInfo", PopupKit.Tr("skin_info", "Tap a skin to wear it."), new Vector2(0f, (-CardSize.Y / 2f) + 70f), new Vector2(CardSize.X - 80f, 60f));
         PopupKit.CloseButton(card, view.CloseClicked);
         return root.GameObject;
     }
