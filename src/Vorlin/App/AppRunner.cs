@@ -13,6 +13,7 @@ public static class AppRunner
     /// </summary>
     private static readonly Dictionary<string, Func<IReadOnlyList<string>, TextWriter, TextWriter, int>> SubCommands = new(StringComparer.Ordinal)
     {
+        ["levels"] = LevelCheckCommand.Run,
     };
 
     /// <summary>Runs the program with <paramref name="args"/>; returns the exit code.</summary>
