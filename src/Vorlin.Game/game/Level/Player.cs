@@ -26,6 +26,10 @@ public sealed class Player : Component
     public const float SeatSpeed = 5f;
 
     private readonly List<GameObject> _triggers = new(4);
+
+    // Touches per ground object: an object with two colliders begins and ends touching twice, and
+    // he still stands on it until both have ended.
+    private readonly Dictionary<GameObject, int> _touches = new(4);
     private StepAssist? _assist;
 
 #pragma warning disable IDE1006, SA1300 // the man's own field names
@@ -154,6 +158,7 @@ public sealed class Player : Component
         var other = contact.Other;
         if (other.Tag == LevelComponent.MazeTag)
         {
+            _touches[other] = _touches.GetValueOrDefault(other) + 1;
             if (!_triggers.Contains(other))
             {
                 _triggers.Add(other);
@@ -168,10 +173,21 @@ public sealed class Player : Component
     /// <inheritdoc />
     protected override void OnContactEnd(Contact2D contact)
     {
-        if (contact.Other.Tag == LevelComponent.MazeTag)
+        var other = contact.Other;
+        if (other.Tag != LevelComponent.MazeTag)
         {
-            _triggers.Remove(contact.Other);
+            return;
         }
+
+        var left = _touches.GetValueOrDefault(other) - 1;
+        if (left > 0)
+        {
+            _touches[other] = left;
+            return;
+        }
+
+        _touches.Remove(other);
+        _triggers.Remove(other);
     }
 
     /// <inheritdoc />
@@ -202,6 +218,7 @@ public sealed class Player : Component
         {
             if (_triggers[i].IsDestroyed)
             {
+                _touches.Remove(_triggers[i]);
                 _triggers.RemoveAt(i);
             }
         }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Vorlin.Game.Gameplay;
+using Vorlin.Tests.Support;
+
+namespace Vorlin.Tests.Levels;
+
+public sealed class LevelFileReaderTests
+{
+    private const string File = "Vorlin/Prefabs/Levels/Level 09.json";
+
+    // Cases are the objects of the list (line 1 is "{", line 2 opens the list, the objects start
+    // on line 3, one a line) or, after "raw:", a whole file.
+    [Theory]
+    [InlineData(Raw + "{ \"objects\": [ { \"name\": \"A\", ", 1, "not valid JSON")]
+    [InlineData(Raw + "[1, 2]", 1, "one object with an \"objects\" list")]
+    [InlineData(Raw + "{ \"object\": [] }", 1, "unknown key \"object\" at the top")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"woood\", \"box\": [1, 1] }", 6, "unknown look \"woood\"")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Wall\", \"position\": [0, 0] }", 6, "unknown tag \"Wall\"")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"postion\": [0, 0] }", 6, "unknown key \"postion\"")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"look\": \"wood\", \"box\": [1, 1] }", 6, "missing \"position\"")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"box\": [1, -1] }", 6, "positive width and height")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"position\": [0], \"look\": \"wood\", \"box\": [1, 1] }", 6, "two numbers [x, y]")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"position\": [0, \"1\"], \"look\": \"wood\", \"box\": [1, 1] }", 6, "must be a number")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"box\": [1, 1], \"circle\": 1 }", 6, "exactly one of")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Bow\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"polygon\": [[0, 0], [2, 2], [2, 0], [0, 1]] }", 6, "cross: an outline must not cross itself")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Line\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"polygon\": [[0, 0], [1, 0], [2, 0]] }", 6, "has no area")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"box\": [1, 1], \"body\": \"loose\" }", 6, "unknown body \"loose\"")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"box\": [1, 1], \"density\": 0 }", 6, "\"density\" must be above 0")]
+    [InlineData("{ \"name\": \"Man\", \"tag\": \"Player\", \"position\": [0, 0], \"box\": [1, 1] }", 3, "does not apply to a \"Player\"")]
+    [InlineData(Man + ",\n" + Man + ",\n" + Toilet + ",\n" + Bottom, 2, "exactly one \"Player\" object (the man), not 2")]
+    [InlineData(Man + ",\n" + Bottom, 2, "needs a \"Finish\" object")]
+    [InlineData(Man + ",\n" + Toilet, 2, "exactly one \"Bottom\" object, not 0")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + "\n], \"objects\": [", 6, "not valid JSON")]
+    public void A_broken_level_names_the_file_the_line_and_what_is_wrong(string objects, int line, string problem)
+    {
+        var text = objects.StartsWith(Raw, StringComparison.Ordinal) ? objects[Raw.Length..] : "{\n\"objects\": [\n" + objects + "\n]\n}";
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Vorlin/Prefabs/Levels/Level 09", File, text));
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+        Assert.StartsWith("level file " + File + ", line " + line + ", position ", e.Message, StringComparison.Ordinal);
+        Assert.Equal(line, e.LineNumber);
+        Assert.True(e.LinePosition > 0);
+    }
+
+    [Fact]
+    public void Shapes_get_their_defaults_and_every_outline_kind_reads()
+    {
+        var text = "{\"objects\": [" + Man + "," + Toilet + "," + Bottom + @",
+            { ""name"": ""Plank"", ""tag"": ""Maze"", ""position"": [1, 2], ""rotation"": 15, ""look"": ""wood"", ""box"": [2, 0.5] },
+            { ""name"": ""Rock"", ""tag"": ""Untagged"", ""position"": [0, 0], ""look"": ""stone"", ""circle"": 0.5, ""body"": ""dynamic"", ""friction"": 0, ""density"": 3, ""trigger"": true },
+            { ""name"": ""U"", ""tag"": ""Maze"", ""position"": [0, 0], ""look"": ""ground"", ""sliceable"": true,
+              ""polygon"": [[0, 0], [3, 0], [3, 2], [2, 2], [2, 1], [1, 1], [1, 2], [0, 2]] }]}";
+        var level = LevelFileReader.Parse("Vorlin/Prefabs/Levels/Level 09", File, text);
+
+        Assert.Equal("Level 09", level.Name);
+        var plank = level.Objects.Single(o => o.Name == "Plank");
+        Assert.Equal((LevelShapeKind.Box, LevelLook.Wood, true, LevelBody.None, 0.6f, 1f, false), (plank.Shape, plank.Look, plank.Sliceable, plank.Body, plank.Friction, plank.Density, plank.Trigger));
+        Assert.Equal(new Vector2(1, 2), plank.Position);
+        Assert.Equal(15f, plank.Rotation);
+        Assert.Equal(new[] { new Vector2(-1, -0.25f), new Vector2(1, -0.25f), new Vector2(1, 0.25f), new Vector2(-1, 0.25f) }, plank.Outline);
+
+        var rock = level.Objects.Single(o => o.Name == "Rock");
+        Assert.Equal((LevelShapeKind.Circle, false, LevelBody.Dynamic, 0f, 3f, true), (rock.Shape, rock.Sliceable, rock.Body, rock.Friction, rock.Density, rock.Trigger));
+        Assert.Equal(LevelFileReader.CircleSides, rock.Outline.Count);
+        Assert.All(rock.Outline, p => Assert.Equal(0.5f, p.Length(), 4));
+
+        var u = level.Objects.Single(o => o.Name == "U");
+        Assert.True(u.Sliceable);
+        Assert.Equal(8, u.Outline.Count);
+    }
+
+    [Fact]
+    public void Every_shipped_level_reads()
+    {
+        var folder = Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Prefabs", "Levels");
+        var files = Directory.GetFiles(folder, "Level *.json");
+        Assert.NotEmpty(files);
+        foreach (var f in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(f);
+            var level = LevelFileReader.Parse("Vorlin/Prefabs/Levels/" + name, f, System.IO.File.ReadAllText(f));
+            Assert.Single(level.Objects, o => o.Tag == "Player");
+        }
+    }
+
+    // Marks a case given as the whole file rather than as the objects of the list.
+    private const string Raw = "raw:";
+
+    private const string Man = "{ \"name\": \"Man\", \"tag\": \"Player\", \"position\": [0, 0] }";
+    private const string Toilet = "{ \"name\": \"Toilet\", \"tag\": \"Finish\", \"position\": [2, 0] }";
+    private const string Bottom = "{ \"name\": \"Bottom\", \"tag\": \"Bottom\", \"position\": [0, -1] }";
+}
