@@ -42,7 +42,7 @@ public sealed class AppRunnerTests : IDisposable
 
     [Theory]
     [InlineData("--speed", "2")]
-    [InlineData("levels", "check")]
+    [InlineData("frobnicate", "check")]
     public void UnknownOptionsAndCommandsExitWithTwo(params string[] args)
     {
         Assert.Equal(2, Run(args));
