@@ -90,9 +90,10 @@ public static class LevelCheckCommand
         }
 
         var hint = r.Hint == CutOutcome.Win ? string.Create(c, $"win {r.HintSeconds:F2} s") : r.Hint.ToString().ToUpperInvariant();
+        var diamonds = r.Diamonds > 0 ? string.Create(c, $"  ({r.DiamondsCollected} of {r.Diamonds} diamonds on the hint)") : string.Empty;
         var noCut = r.NoCut == CutOutcome.WalkedIn ? "WALKS IN" : "stays";
         var row = string.Create(c, $"{r.Id,5}  {hint,-12}  {noCut,-9}  {r.NudgeWins,3}/{r.NudgeCount,-3}  {100 * r.RandomShare,5:F1} %  {r.SimulatedSeconds,6:F0}  {r.WallMilliseconds,8:F0}");
-        return r.Passed ? row : row + "  FAIL";
+        return (r.Passed ? row : row + "  FAIL") + diamonds;
     }
 
     private static void Summary(List<LevelCheckResult> results, double wallSeconds, TextWriter output)

@@ -15,8 +15,14 @@ public sealed record LevelCheckResult
     /// <summary>The first hint line as the cut.</summary>
     public CutOutcome Hint { get; init; }
 
-    /// <summary>Seconds from the hint cut to the win (or to the end of that play).</summary>
+    /// <summary>Game seconds from the start of the hint drag to the win (or to the end of that play).</summary>
     public double HintSeconds { get; init; }
+
+    /// <summary>Diamonds in the level.</summary>
+    public int Diamonds { get; init; }
+
+    /// <summary>Diamonds the man collected on the hint play (played as the player's next level, so they show).</summary>
+    public int DiamondsCollected { get; init; }
 
     /// <summary>No cut at all, the man started by hand.</summary>
     public CutOutcome NoCut { get; init; }

@@ -94,7 +94,7 @@ public sealed class LevelChecker : IDisposable
     {
         var clock = Stopwatch.StartNew();
         var simulatedBefore = SimulatedSeconds;
-        if (LevelTemplates.TryLoad(Context.Resources, LevelTemplates.PathFor(id), out var error) is null)
+        if (LevelTemplates.TryLoad(Context.Resources, LevelTemplates.PathFor(id), out var error) is not { } level)
         {
             return new LevelCheckResult { Id = id, Error = error, Hint = CutOutcome.Broken, NoCut = CutOutcome.Broken };
         }
@@ -105,7 +105,9 @@ public sealed class LevelChecker : IDisposable
         }
 
         var (a, b) = firstHint;
-        var (hint, hintSeconds) = Play(id, a, b);
+        var (hint, hintSeconds) = Play(id, a, b, firstPlay: true);
+        var diamondsCollected = SliceGameScene.Instance?.currentDiamonds ?? 0;
+        var diamonds = level.Objects.Count(o => o.Tag == LevelComponent.DiamondTag);
         var noCut = WalkWithoutCut(id);
         var nudgeWins = 0;
         var nudgeCount = 0;
@@ -136,6 +138,8 @@ public sealed class LevelChecker : IDisposable
             Id = id,
             Hint = hint,
             HintSeconds = hintSeconds,
+            Diamonds = diamonds,
+            DiamondsCollected = diamondsCollected,
             NoCut = noCut,
             NudgeWins = nudgeWins,
             NudgeCount = nudgeCount,
@@ -148,29 +152,19 @@ public sealed class LevelChecker : IDisposable
 
     /// <summary>
     /// Plays level <paramref name="id"/> with one drag from <paramref name="a"/> to <paramref name="b"/>
-    /// (world) and runs it to its end; answers the outcome and the game seconds from the cut to it.
+    /// (world) and runs it to its end; answers the outcome and the game seconds from the start of
+    /// the drag to it. A <paramref name="firstPlay"/> plays it as the player's next level (its
+    /// diamonds show, a win is a first win and saves the profile, as in the game); otherwise it is
+    /// played again from the level list, which changes nothing stored, so plays cost no disk writes.
     /// </summary>
-    public (CutOutcome Outcome, double Seconds) Play(int id, Vector2 a, Vector2 b)
+    public (CutOutcome Outcome, double Seconds) Play(int id, Vector2 a, Vector2 b, bool firstPlay = false)
     {
-        if (Enter(id) is not { } scene)
-        {
-            return (CutOutcome.Broken, 0);
-        }
-
-        var camera = scene.mCamera ?? Camera.Main;
-        if (camera is null)
-        {
-            return (CutOutcome.Broken, 0);
-        }
-
-        var input = Context.Input;
         var start = Context.Time.Time;
-        input.FeedDown(camera.WorldToScreenPoint(a));
-        Step();
-        input.FeedMove(camera.WorldToScreenPoint(b));
-        Step();
-        input.FeedUp(camera.WorldToScreenPoint(b));
-        Step();
+        if (Begin(id, a, b, firstPlay) is not { } scene)
+        {
+            return (CutOutcome.Broken, 0);
+        }
+
         if (scene.lineHints.Count == 0)
         {
             return (CutOutcome.NoCut, Context.Time.Time - start);
@@ -182,12 +176,44 @@ public sealed class LevelChecker : IDisposable
     }
 
     /// <summary>
+    /// Enters level <paramref name="id"/> and drags from <paramref name="a"/> to <paramref name="b"/>
+    /// (world) as a finger would, the level entered as <see cref="Play"/> says for
+    /// <paramref name="firstPlay"/>; answers the scene just after the finger lifted (its recorded
+    /// cuts say whether anything was cut), or null when the level cannot be played.
+    /// </summary>
+    public SliceGameScene? Begin(int id, Vector2 a, Vector2 b, bool firstPlay = false)
+    {
+        if (Enter(id, firstPlay) is not { } scene || (scene.mCamera ?? Camera.Main) is not { } camera)
+        {
+            return null;
+        }
+
+        var input = Context.Input;
+        input.FeedDown(camera.WorldToScreenPoint(a));
+        Step();
+        input.FeedMove(camera.WorldToScreenPoint(b));
+        Step();
+        input.FeedUp(camera.WorldToScreenPoint(b));
+        Step();
+        return scene;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of the current scene.</summary>
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>
     /// Starts the man of level <paramref name="id"/> by hand without any cut and lets him walk for
     /// the length of a countdown: a level he can finish that way needs no thought at all.
     /// </summary>
     public CutOutcome WalkWithoutCut(int id)
     {
-        if (Enter(id) is not { } scene || scene.player?.GetComponent<Player>() is not { } man)
+        if (Enter(id, firstPlay: false) is not { } scene || scene.player?.GetComponent<Player>() is not { } man)
         {
             return CutOutcome.Broken;
         }
@@ -216,13 +242,13 @@ public sealed class LevelChecker : IDisposable
     private static Vector2 RandomPoint(Random random, Vector2 half) =>
         new(((float)random.NextDouble() * 2f - 1f) * half.X, ((float)random.NextDouble() * 2f - 1f) * half.Y);
 
-    // A fresh game scene at level id, played as the level not yet beaten (so its diamonds show).
-    private SliceGameScene? Enter(int id)
+    // A fresh game scene at level id: as the level not yet beaten, or as a beaten one.
+    private SliceGameScene? Enter(int id, bool firstPlay)
     {
         var profile = PlayerMan.Instance;
-        if (profile.GetLevel() != id)
+        if (firstPlay ? profile.GetLevel() != id : profile.GetLevel() <= id)
         {
-            profile.ForceSetLevel(id);
+            profile.ForceSetLevel(firstPlay ? id : Math.Max(id, LevelIds().Count) + 1);
         }
 
         GameMan.Instance.currentLevel = id;

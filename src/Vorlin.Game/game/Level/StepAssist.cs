@@ -56,7 +56,7 @@ internal sealed class StepAssist
 
     // The lowest probe runs just under his soles: a lip thinner than the gap bodies keep between
     // them still catches the corner of his box.
-    private static readonly float[] LowProbes = { -0.008f, 0.03f, 0.08f, 0.13f, 0.18f };
+    private static readonly float[] LowProbes = { -0.008f, 0.09f, 0.18f };
     private static readonly float[] HighProbes = { MaxStep + 0.02f, 0.45f, 0.7f, 0.95f };
 
     private readonly GameObject _man;
@@ -89,13 +89,12 @@ internal sealed class StepAssist
 
         // Turning is for following the ground, so only when he stands along what is under him; a
         // man leaning over an edge or against a step is tipping, and is left to tip.
-        var standing = StandsAlongGround(up, rotation);
         if (FaceAhead(soles, forward, up, LowProbes) is { } face)
         {
             var slope = SlopeOf(face);
             if (slope <= MaxSlope)
             {
-                if (standing)
+                if (StandsAlongGround(up, rotation))
                 {
                     Turn(slope, rotation);
                 }
@@ -110,12 +109,13 @@ internal sealed class StepAssist
             return;
         }
 
-        if (standing
+        if (rotation >= MinLiftAngle
             && _physics.Raycast(soles + (up * 0.1f), -up, GroundBelow) is { } below
             && below.Collider.GameObject != _man
             && SlopeOf(below.Normal) is var ground
             && ground < rotation - 3f
-            && ground > rotation - MaxSlope)
+            && ground > rotation - MaxSlope
+            && StandsAlongGround(up, rotation))
         {
             Turn(ground, rotation);
         }
