@@ -64,6 +64,7 @@ internal static class MenuKit
         {
             label.Text = fallback;
             label.FontSize = size * 0.42f;
+            Flat(label, style);
         }
 
         return button;
@@ -75,6 +76,7 @@ internal static class MenuKit
         var button = PopupKit.AddButton(parent, name, text, position, size, style, onClick);
         var label = PopupKit.LabelOf(button);
         label.FontSize = fontSize;
+        Flat(label, style);
         if (Utils.GetSpriteFrame("UI", icon) is { } sprite)
         {
             var iconSize = size.Y * 0.56f;
@@ -120,27 +122,29 @@ internal static class MenuKit
         lrt.AnchoredPosition = new Vector2((width / 2f) - (text / 2f), 0f);
     }
 
-    /// <summary>A large white caption with a dark outline and a soft shadow, readable over the sky.</summary>
+    /// <summary>
+    /// A large white caption standing on a deep ink shadow, readable over the sky. A shadow rather
+    /// than an outline: big text is the costliest thing a software renderer fills, and an outline
+    /// fills it nine times.
+    /// </summary>
     public static Label Heading(Transform parent, string name, string text, Vector2 position, Vector2 size, float fontSize)
     {
         var label = PopupKit.Text(parent, name, text, position, size, fontSize, Color.White);
-        label.OutlineColor = Ink;
-        label.OutlineWidth = MathF.Max(3f, fontSize / 22f);
-        label.ShadowColor = Ink.WithAlpha(0.3f);
-        label.ShadowOffset = new Vector2(0f, -MathF.Max(3f, fontSize / 24f));
+        label.ShadowColor = Ink;
+        label.ShadowOffset = new Vector2(0f, -MathF.Max(4f, fontSize / 15f));
         label.ShrinkToFit = true;
+        label.RaycastTarget = false;
         return label;
     }
 
-    /// <summary>A soft white cloud of three overlapping puffs.</summary>
+    /// <summary>A soft white cloud of two overlapping puffs.</summary>
     public static void Cloud(Transform parent, Vector2 position, float width)
     {
         var h = width * 0.34f;
         var root = PopupKit.Node(parent, "Cloud", position, new Vector2(width, h));
         var color = Color.Hex("#F4FAFF");
         Puff(root, new Vector2(0f, -h * 0.18f), new Vector2(width, h * 0.64f), color);
-        Puff(root, new Vector2(-width * 0.16f, h * 0.06f), new Vector2(width * 0.44f, h * 0.78f), color);
-        Puff(root, new Vector2(width * 0.14f, h * 0.12f), new Vector2(width * 0.5f, h * 0.9f), color);
+        Puff(root, new Vector2(width * 0.06f, h * 0.1f), new Vector2(width * 0.56f, h * 0.9f), color);
     }
 
     /// <summary>Shows <paramref name="on"/> of two markers and hides the other.</summary>
@@ -148,6 +152,15 @@ internal static class MenuKit
     {
         on?.SetActive(isOn);
         off?.SetActive(!isOn);
+    }
+
+    // A face is a calm, flat colour: a soft shadow is enough under its caption, and draws in two
+    // passes where an outline takes nine.
+    private static void Flat(Label label, ButtonStyle style)
+    {
+        label.OutlineColor = Color.Transparent;
+        label.ShadowColor = ColorOf(style).Shade(0.55f).WithAlpha(0.8f);
+        label.ShadowOffset = new Vector2(0f, -MathF.Max(2f, label.FontSize / 18f));
     }
 
     private static Color ColorOf(ButtonStyle style) => style switch

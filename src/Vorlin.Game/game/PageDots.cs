@@ -18,7 +18,7 @@ public sealed class PageDots : Component
 
     private const float Spacing = 36f;
     private static readonly Color OnColor = PopupKit.PrimaryColor;
-    private static readonly Color OffColor = Color.White.WithAlpha(0.85f);
+    private static readonly Color OffColor = Color.White;
 
     private readonly List<Image> _dots = new();
     private Label? _label;
@@ -52,8 +52,6 @@ public sealed class PageDots : Component
         for (var i = 0; i < pages; i++)
         {
             var dot = PopupKit.Rect(Transform, "Dot", new Vector2(left + (i * Spacing), 0f), new Vector2(22f, 22f), OffColor, 11f);
-            dot.ShadowColor = MenuKit.Ink.WithAlpha(0.25f);
-            dot.ShadowOffset = new Vector2(0f, -3f);
             dot.RaycastTarget = false;
             _dots.Add(dot);
         }

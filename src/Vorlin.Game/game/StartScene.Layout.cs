@@ -30,8 +30,7 @@ public sealed partial class StartScene
         MenuKit.Cloud(canvas, new Vector2(240f, 250f), 280f);
         MenuKit.Cloud(canvas, new Vector2(-250f, -330f), 220f);
 
-        var title = MenuKit.Heading(canvas, "lblTitle", EngineContext.Current.Localization.Get("app_name"), new Vector2(0f, 410f), new Vector2(660f, 210f), 180f);
-        title.RaycastTarget = false;
+        MenuKit.Heading(canvas, "lblTitle", EngineContext.Current.Localization.Get("app_name"), new Vector2(0f, 410f), new Vector2(660f, 210f), 180f);
         BuildIsland(canvas, scene);
 
         scene.ndLeftTop = MenuKit.TopLeftGroup(canvas, "ndLeftTop", new Vector2(160f, 150f));
@@ -45,8 +44,8 @@ public sealed partial class StartScene
 
         var play = MenuKit.CaptionButton(canvas, "btnPlay", "icon_play", string.Empty, new Vector2(0f, -250f), new Vector2(470f, 146f), ButtonStyle.Primary, 64f, scene.PlayClicked);
         scene.lblLevel = PopupKit.LabelOf(play);
-        MenuKit.CaptionButton(canvas, "btnLevel", "icon_list", PopupKit.Tr("levels_title", "Levels"), new Vector2(-122f, -426f), new Vector2(226f, 112f), ButtonStyle.Secondary, 40f, scene.LevelClicked);
-        MenuKit.CaptionButton(canvas, "btnSkin", "icon_skin", PopupKit.Tr("skins_title", "Skins"), new Vector2(122f, -426f), new Vector2(226f, 112f), ButtonStyle.Secondary, 40f, scene.SkinClicked);
+        MenuKit.CaptionButton(canvas, "btnLevel", "icon_list", PopupKit.Tr("levels_title", "Levels"), new Vector2(-132f, -426f), new Vector2(250f, 112f), ButtonStyle.Secondary, 40f, scene.LevelClicked);
+        MenuKit.CaptionButton(canvas, "btnSkin", "icon_skin", PopupKit.Tr("skins_title", "Skins"), new Vector2(132f, -426f), new Vector2(250f, 112f), ButtonStyle.Secondary, 40f, scene.SkinClicked);
     }
 
     private static void BuildIsland(Transform canvas, StartScene scene)
@@ -54,15 +53,13 @@ public sealed partial class StartScene
         var island = PopupKit.Node(canvas, "ndIsland", Vector2.Zero, new Vector2(640f, 400f));
         var soil = PopupKit.Rect(island, "Soil", new Vector2(0f, GrassTop - 80f), new Vector2(600f, 160f), Ground, 36f);
         soil.RaycastTarget = false;
-        foreach (var (x, y, w) in new[] { (-200f, -70f, 46f), (-60f, -110f, 30f), (90f, -60f, 38f), (220f, -100f, 28f), (10f, -20f, 22f) })
+        foreach (var (x, y, w) in new[] { (-200f, -70f, 46f), (90f, -60f, 38f), (220f, -100f, 28f) })
         {
             var pebble = PopupKit.Rect(soil.Transform, "Pebble", new Vector2(x, y + 80f - GrassTop), new Vector2(w, w * 0.62f), Ground.Shade(0.82f), w * 0.31f);
             pebble.RaycastTarget = false;
         }
 
         var grass = PopupKit.Rect(island, "Grass", new Vector2(0f, GrassTop - 8f), new Vector2(628f, 40f), Grass, 20f);
-        grass.ShadowColor = Ground.Shade(0.7f).WithAlpha(0.6f);
-        grass.ShadowOffset = new Vector2(0f, -6f);
         grass.RaycastTarget = false;
 
         // The store pictures stand on a shadow a little above their bottom edge.

@@ -28,6 +28,7 @@ public sealed class VorlinLevelItemComponent : Component
     private static readonly Color WindowColor = Color.Hex("#CDEBFF");
     private static readonly Color LockedCard = Color.Hex("#DCE3EA");
     private static readonly Color LockedInk = Color.Hex("#8E99A4");
+    private static readonly Color UnlockedEdge = Color.Hex("#C9D6E2");
 
 #pragma warning disable IDE1006, SA1300 // the cell's own field names
     /// <summary>The locked face.</summary>
@@ -150,9 +151,7 @@ public sealed class VorlinLevelItemComponent : Component
 
     private static GameObject BuildUnlocked(RectTransform root, VorlinLevelItemComponent item)
     {
-        var card = PopupKit.Rect(root, "ndUnLock", Vector2.Zero, CellSize, PopupKit.CardColor, PopupKit.CardRadius);
-        card.ShadowColor = Color.Black.WithAlpha(0.18f);
-        card.ShadowOffset = new Vector2(0f, -8f);
+        var card = Face(root, "ndUnLock", PopupKit.CardColor, UnlockedEdge);
         var windowY = (CellSize.Y / 2f) - 16f - (WindowSize.Y / 2f);
         var window = PopupKit.Rect(card.Transform, "Window", new Vector2(0f, windowY), WindowSize, WindowColor, 18f);
         item.mask = window.GameObject.AddComponent<SpriteMask>();
@@ -160,14 +159,12 @@ public sealed class VorlinLevelItemComponent : Component
         var captionY = (-CellSize.Y / 2f) + 38f;
         item.lblLevel = PopupKit.Text(card.Transform, "lblLevel", string.Empty, new Vector2(0f, captionY), new Vector2(CellSize.X - 40f, 56f), 40f, MenuKit.Ink);
         item.lblLevel.ShrinkToFit = true;
-        return card.GameObject;
+        return card.Transform.Parent!.GameObject;
     }
 
     private static GameObject BuildLocked(RectTransform root, VorlinLevelItemComponent item)
     {
-        var card = PopupKit.Rect(root, "ndLock", Vector2.Zero, CellSize, LockedCard, PopupKit.CardRadius);
-        card.ShadowColor = Color.Black.WithAlpha(0.12f);
-        card.ShadowOffset = new Vector2(0f, -8f);
+        var card = Face(root, "ndLock", LockedCard, LockedCard.Shade(0.82f));
         var windowY = (CellSize.Y / 2f) - 16f - (WindowSize.Y / 2f);
         var window = PopupKit.Rect(card.Transform, "Window", new Vector2(0f, windowY), WindowSize, LockedCard.Shade(0.93f), 18f);
         window.RaycastTarget = false;
@@ -187,7 +184,17 @@ public sealed class VorlinLevelItemComponent : Component
         var captionY = (-CellSize.Y / 2f) + 38f;
         item.lblLevel2 = PopupKit.Text(card.Transform, "lblLevel2", string.Empty, new Vector2(0f, captionY), new Vector2(CellSize.X - 40f, 56f), 40f, LockedInk);
         item.lblLevel2.ShrinkToFit = true;
-        return card.GameObject;
+        return card.Transform.Parent!.GameObject;
+    }
+
+    // A face is a card standing on a darker bottom edge, like the buttons: a strip shows under the
+    // card instead of a shadow as large as the card, which would double what is filled.
+    private static Image Face(RectTransform root, string name, Color color, Color edge)
+    {
+        var node = PopupKit.Node(root, name, Vector2.Zero, CellSize);
+        var strip = PopupKit.Rect(node, "Edge", new Vector2(0f, (-CellSize.Y / 2f) + 13f), new Vector2(CellSize.X - 4f, 40f), edge, 20f);
+        strip.RaycastTarget = false;
+        return PopupKit.Rect(node, "Card", Vector2.Zero, CellSize, color, PopupKit.CardRadius);
     }
 
     private static void SetText(Label? label, string text)

@@ -29,12 +29,7 @@ public sealed partial class VorlinLevelScene
             return;
         }
 
-        MenuKit.Cloud(canvas, new Vector2(-230f, 470f), 230f);
-        MenuKit.Cloud(canvas, new Vector2(250f, -120f), 260f);
-        MenuKit.Cloud(canvas, new Vector2(-260f, -420f), 200f);
-
-        var title = MenuKit.Heading(canvas, "lblTitle", PopupKit.Tr("levels_title", "Levels"), new Vector2(0f, 578f), new Vector2(420f, 96f), 68f);
-        title.RaycastTarget = false;
+        MenuKit.Heading(canvas, "lblTitle", PopupKit.Tr("levels_title", "Levels"), new Vector2(0f, 578f), new Vector2(420f, 96f), 68f);
 
         scene.ndLeftTop = MenuKit.TopLeftGroup(canvas, "ndLeftTop", new Vector2(160f, 150f));
         MenuKit.IconButton(scene.ndLeftTop, "btnBack", "icon_home", "<", new Vector2(0f, 8f), 92f, ButtonStyle.Secondary, scene.BackClicked);

@@ -15,7 +15,7 @@ public sealed class StartSceneTests
     [InlineData(12, "Level 8")] // beyond the last of 8 levels the last one is played
     public void Play_names_the_level_it_starts_and_starts_the_players_level(int level, string caption)
     {
-        using var h = new MenuHost(playerLevel: level);
+        using var h = new MenuHost(8, level);
         var scene = h.OpenStart();
         GameMan.Instance.levelListType = LevelListType.Water;
         Assert.Equal(caption, scene.lblLevel!.Text);
