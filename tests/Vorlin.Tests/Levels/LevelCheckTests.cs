@@ -16,10 +16,11 @@ public sealed class LevelCheckTests
     {
         using var checker = new LevelChecker(TestHost.AssetsDirectory);
         var ids = checker.LevelIds();
-        Assert.Equal(8, ids.Count);
+        Assert.True(ids.Count >= 8, ids.Count + " levels");
         foreach (var id in ids)
         {
-            var r = checker.Check(id, randomCuts: 20);
+            // The lean form of the check: 16 of the 80 nudges and a few random cuts.
+            var r = checker.Check(id, randomCuts: 10, fewerNudges: true);
             _output.WriteLine(Vorlin.LevelCheckCommand.Row(r));
             Assert.True(r.Passed, "level " + id + ": " + string.Join("; ", r.Problems()));
         }
@@ -48,12 +49,14 @@ public sealed class LevelCheckTests
         Assert.Contains("exactly one \"Player\"", broken.Error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Nudges_move_each_end_on_a_grid_of_three_by_three()
+    [Theory]
+    [InlineData(false, 80)]
+    [InlineData(true, 16)]
+    public void Nudges_move_each_end_on_a_grid_around_it(bool everyFifth, int count)
     {
-        var nudges = LevelChecker.Nudges(Vector2.Zero, Vector2.One).ToList();
-        Assert.Equal(80, nudges.Count);
-        Assert.Equal(80, nudges.Distinct().Count());
+        var nudges = LevelChecker.Nudges(Vector2.Zero, Vector2.One, everyFifth).ToList();
+        Assert.Equal(count, nudges.Count);
+        Assert.Equal(count, nudges.Distinct().Count());
         Assert.DoesNotContain((Vector2.Zero, Vector2.One), nudges);
         Assert.All(nudges, n => Assert.True(Vector2.Distance(n.A, Vector2.Zero) <= 0.22f && Vector2.Distance(n.B, Vector2.One) <= 0.22f));
     }

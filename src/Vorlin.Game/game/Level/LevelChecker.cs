@@ -67,8 +67,24 @@ public sealed class LevelChecker : IDisposable
         return (new Vector2(p[0].x, p[0].y), new Vector2(p[1].x, p[1].y));
     }
 
-    /// <summary>The 80 nudged versions of a cut: each coordinate of each end moved by −0.15, 0 or +0.15, the cut itself left out.</summary>
-    public static IEnumerable<(Vector2 A, Vector2 B)> Nudges(Vector2 a, Vector2 b)
+    /// <summary>
+    /// The nudged versions of a cut: each coordinate of each end moved by −0.15, 0 or +0.15 (80
+    /// cuts, the cut itself left out), or with <paramref name="everyFifth"/> every fifth of them (16
+    /// cuts spread over the same grid).
+    /// </summary>
+    public static IEnumerable<(Vector2 A, Vector2 B)> Nudges(Vector2 a, Vector2 b, bool everyFifth = false)
+    {
+        var i = 0;
+        foreach (var nudge in Grid(a, b))
+        {
+            if (!everyFifth || i++ % 5 == 2)
+            {
+                yield return nudge;
+            }
+        }
+    }
+
+    private static IEnumerable<(Vector2 A, Vector2 B)> Grid(Vector2 a, Vector2 b)
     {
         float[] steps = { -NudgeStep, 0f, NudgeStep };
         foreach (var ax in steps)
@@ -89,8 +105,11 @@ public sealed class LevelChecker : IDisposable
         }
     }
 
-    /// <summary>Checks level <paramref name="id"/>: hint cut, no cut, the nudged hints and <paramref name="randomCuts"/> random cuts.</summary>
-    public LevelCheckResult Check(int id, int randomCuts = DefaultRandomCuts, int seed = DefaultSeed)
+    /// <summary>
+    /// Checks level <paramref name="id"/>: hint cut, no cut, the nudged hints (every fifth of them
+    /// with <paramref name="fewerNudges"/>) and <paramref name="randomCuts"/> random cuts.
+    /// </summary>
+    public LevelCheckResult Check(int id, int randomCuts = DefaultRandomCuts, int seed = DefaultSeed, bool fewerNudges = false)
     {
         var clock = Stopwatch.StartNew();
         var simulatedBefore = SimulatedSeconds;
@@ -111,7 +130,7 @@ public sealed class LevelChecker : IDisposable
         var noCut = WalkWithoutCut(id);
         var nudgeWins = 0;
         var nudgeCount = 0;
-        foreach (var (na, nb) in Nudges(a, b))
+        foreach (var (na, nb) in Nudges(a, b, fewerNudges))
         {
             nudgeCount++;
             if (Play(id, na, nb).Outcome == CutOutcome.Win)
