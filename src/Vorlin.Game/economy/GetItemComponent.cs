@@ -80,7 +80,7 @@ public sealed class GetItemComponent : PopupComponent
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize);
+        var card = EconomyViews.Card(root, CardSize);
         var popup = root.GameObject.AddComponent<GetItemComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("reward_title", "Reward"));
 
@@ -92,12 +92,14 @@ public sealed class GetItemComponent : PopupComponent
         popup.itemImage = image;
 
         var count = PopupKit.Text(card, "itemCount", string.Empty, new Vector2(0f, -130f), new Vector2(460f, 90f), 64f, Color.Hex("#FF9A1F"));
-        count.OutlineColor = Color.Hex("#8A4B00");
+        count.ShadowColor = Color.Hex("#8A4B00");
+        count.ShadowOffset = new Vector2(0f, -4f);
         count.ShrinkToFit = true;
         popup.itemCount = count;
 
         PopupKit.AddButton(card, "btnOk", PopupKit.Tr("claim_title", "Claim"), new Vector2(0f, (-CardSize.Y / 2f) + 70f), new Vector2(300f, 100f), ButtonStyle.Primary, popup.OkClicked);
         PopupKit.CloseButton(card, popup.CloseClicked);
+        EconomyViews.ShadowTexts(root);
         return root.GameObject;
     }
 

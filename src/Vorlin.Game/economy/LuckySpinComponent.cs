@@ -107,7 +107,7 @@ public sealed class LuckySpinComponent : PopupComponent
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize);
+        var card = EconomyViews.Card(root, CardSize);
         var popup = root.GameObject.AddComponent<LuckySpinComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("lucky_spin_title", "Lucky Spin"));
 
@@ -123,10 +123,11 @@ public sealed class LuckySpinComponent : PopupComponent
         }
 
         var label = PopupKit.Text(window.Transform, "lblMulti", string.Empty, Vector2.Zero, new Vector2(320f, 160f), 110f, Color.Hex("#FFE14D"));
-        label.OutlineColor = Color.Hex("#8A4B00");
-        label.OutlineWidth = 4f;
+        label.ShadowColor = Color.Hex("#8A4B00");
+        label.ShadowOffset = new Vector2(0f, -6f);
         label.ShrinkToFit = true;
         popup.lblMulti = label;
+        EconomyViews.ShadowTexts(root);
         return root.GameObject;
     }
 

@@ -95,13 +95,14 @@ public sealed class VorlinFreeSkinComponent : PopupComponent
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize);
+        var card = EconomyViews.Card(root, CardSize);
         var popup = root.GameObject.AddComponent<VorlinFreeSkinComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("free_skin_title", "Free Skin"));
         popup.skinImage = EconomyViews.SkinPicture(card, new Vector2(0f, 90f), 300f);
         popup.lblFreeSkin = PopupKit.Text(card, "lblFreeSkin", string.Empty, new Vector2(0f, -130f), new Vector2(500f, 70f), 46f, PopupKit.TextColor);
         EconomyViews.VideoButton(card, "btnClaim", PopupKit.Tr("try_it_title", "Try it"), new Vector2(0f, (-CardSize.Y / 2f) + 80f), new Vector2(320f, 104f), popup.OnClaimClicked);
         PopupKit.CloseButton(card, popup.CloseClicked);
+        EconomyViews.ShadowTexts(root);
         return root.GameObject;
     }
 

@@ -20,7 +20,7 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
     /// <summary>Name of the video that buys the skin.</summary>
     public const string VideoName = "purchase_skin";
 
-    private static readonly Vector2 CardSize = new(600f, 760f);
+    private static readonly Vector2 CardSize = new(600f, 700f);
 
 #pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The skin's picture.</summary>
@@ -139,11 +139,11 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize);
+        var card = EconomyViews.Card(root, CardSize);
         var popup = root.GameObject.AddComponent<VorlinPurchaseSkinComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("trial_end_title", "Trial Over"));
-        popup.skinImage = EconomyViews.SkinPicture(card, new Vector2(0f, 120f), 280f);
-        popup.lblInfo = PopupKit.BodyText(card, "lblInfo", string.Empty, new Vector2(0f, -100f), new Vector2(500f, 110f));
+        popup.skinImage = EconomyViews.SkinPicture(card, new Vector2(0f, 105f), 280f);
+        popup.lblInfo = PopupKit.BodyText(card, "lblInfo", string.Empty, new Vector2(0f, -95f), new Vector2(500f, 110f));
 
         var buttonAt = new Vector2(0f, (-CardSize.Y / 2f) + 80f);
         var buttonSize = new Vector2(320f, 104f);
@@ -157,6 +157,7 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
         popup.ndWatchAds = video.GameObject;
 
         PopupKit.CloseButton(card, popup.CloseClicked);
+        EconomyViews.ShadowTexts(root);
         return root.GameObject;
     }
 

@@ -30,7 +30,7 @@ public sealed partial class VorlinSuccessComponent
     {
         var root = PopupKit.View(ViewName, parent);
         var dialog = root.GameObject.AddComponent<VorlinSuccessComponent>();
-        var card = PopupKit.Card(root, CardSize, CardAt);
+        var card = EconomyViews.Card(root, CardSize, CardAt);
         PopupKit.Ribbon(card, PopupKit.Tr("level_complete_title", "Level Complete!"));
         Stars(card, new Vector2(0f, 270f));
         dialog._lblLevel = PopupKit.Text(card, "lblLevel", string.Empty, new Vector2(0f, 185f), new Vector2(400f, 50f), 34f, PopupKit.TextColor.WithAlpha(0.75f));
@@ -39,8 +39,8 @@ public sealed partial class VorlinSuccessComponent
         var gem = CoreTemplates.DiamondPicture(reward, "startEffect", 100f);
         gem.AnchoredPosition = new Vector2(-70f, 0f);
         var amount = PopupKit.Text(reward, "lblReward", "+0", new Vector2(70f, 0f), new Vector2(160f, 110f), 84f, EconomyViews.AmountColor);
-        amount.OutlineColor = Color.Hex("#8A4B00");
-        amount.OutlineWidth = 3f;
+        amount.ShadowColor = Color.Hex("#8A4B00");
+        amount.ShadowOffset = new Vector2(0f, -4f);
         amount.ShrinkToFit = true;
         dialog.lblReward = amount;
         dialog.startEffect = gem;
@@ -76,6 +76,7 @@ public sealed partial class VorlinSuccessComponent
             dialog.endEffect = c.Find("Icon") ?? c;
         }
 
+        EconomyViews.ShadowTexts(root);
         return root.GameObject;
     }
 
@@ -105,8 +106,13 @@ public sealed partial class VorlinSuccessComponent
             var x = -160f + (width * (i + 0.5f));
             var cell = PopupKit.Rect(node, "Cell" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, -10f), new Vector2(width - 4f, 48f), Color.Hex(Cells[i].Color), 12f);
             cell.RaycastTarget = false;
-            var text = PopupKit.Text(cell.Transform, "lbl", Cells[i].Text, Vector2.Zero, new Vector2(width - 8f, 40f), 30f, Color.White);
-            text.OutlineColor = Color.Black.WithAlpha(0.35f);
+        }
+
+        // The cells' texts after all the cells, so the shapes are drawn in one run.
+        for (var i = 0; i < Cells.Length; i++)
+        {
+            var x = -160f + (width * (i + 0.5f));
+            PopupKit.Text(node, "lbl" + i.ToString(CultureInfo.InvariantCulture), Cells[i].Text, new Vector2(x, -10f), new Vector2(width - 8f, 40f), 30f, Color.Hex("#2B3A4A"));
         }
 
         var marker = PopupKit.Rect(node, "indicator", new Vector2(0f, 24f), new Vector2(14f, 34f), Color.Hex("#2B3A4A"), 7f);

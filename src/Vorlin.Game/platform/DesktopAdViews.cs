@@ -59,7 +59,7 @@ internal static class DesktopAdViews
     {
         var (root, card) = FullWindow(layer, "RewardedVideo", "Rewarded video", "Watch to the end for the reward.\nClosing it early skips the reward.");
         var label = CountdownLabel(card);
-        var progress = UiBuilder.ProgressBar(card, new Vector2(0f, -300f), new Vector2(460f, 26f));
+        var progress = UiBuilder.ProgressBar(card, new Vector2(0f, -290f), new Vector2(460f, 26f));
         var close = CloseButton(card);
         var ad = root.AddComponent<DesktopAdCard>();
         ad.Init(true, seconds, label, progress, close, finished);
@@ -70,11 +70,11 @@ internal static class DesktopAdViews
     private static (GameObject Root, Transform Card) FullWindow(Transform layer, string name, string title, string line)
     {
         var back = UiBuilder.Panel(layer, name, Vector2.Zero, Canvas.ReferenceSize, Backdrop);
-        var card = UiBuilder.Panel(back.Transform, "ndCard", Vector2.Zero, new Vector2(620f, 900f), Paper, 28f);
+        var card = UiBuilder.Panel(back.Transform, "ndCard", Vector2.Zero, new Vector2(620f, 820f), Paper, 28f);
         card.ShadowColor = Color.Black.WithAlpha(0.4f);
-        AdBadge(card.Transform, new Vector2(-240f, 400f));
-        UiBuilder.Text(card.Transform, "lblTitle", title, new Vector2(0f, 310f), new Vector2(540f, 70f), 48f, UiBuilder.Ink);
-        UiBuilder.Text(card.Transform, "lblStandIn", "Desktop stand-in \u2014 not a real ad", new Vector2(0f, 250f), new Vector2(540f, 44f), 28f, Muted);
+        AdBadge(card.Transform, new Vector2(-240f, 360f));
+        UiBuilder.Text(card.Transform, "lblTitle", title, new Vector2(0f, 280f), new Vector2(540f, 70f), 48f, UiBuilder.Ink);
+        UiBuilder.Text(card.Transform, "lblStandIn", "Desktop stand-in \u2014 not a real ad", new Vector2(0f, 222f), new Vector2(540f, 44f), 28f, Muted);
 
         var screen = UiBuilder.Panel(card.Transform, "ndScreen", new Vector2(0f, 20f), new Vector2(520f, 340f), Color.Hex("#8FD3FF"), 18f);
         UiBuilder.Panel(screen.Transform, "ndGround", new Vector2(0f, -130f), new Vector2(520f, 80f), Color.Hex("#7A5A3A"), 18f);
@@ -85,11 +85,11 @@ internal static class DesktopAdViews
     }
 
     private static Label CountdownLabel(Transform card) =>
-        UiBuilder.Text(card, "lblCountdown", string.Empty, new Vector2(0f, -220f), new Vector2(560f, 70f), 44f, Color.Hex("#E0572F"));
+        UiBuilder.Text(card, "lblCountdown", string.Empty, new Vector2(0f, -210f), new Vector2(560f, 70f), 44f, Color.Hex("#E0572F"));
 
     private static Button CloseButton(Transform card)
     {
-        var image = UiBuilder.Panel(card, "btnClose", new Vector2(250f, 400f), new Vector2(76f, 76f), Color.Hex("#4A4F57"), 38f);
+        var image = UiBuilder.Panel(card, "btnClose", new Vector2(250f, 360f), new Vector2(76f, 76f), Color.Hex("#4A4F57"), 38f);
         UiBuilder.Text(image.Transform, "lbl", "X", Vector2.Zero, new Vector2(60f, 60f), 40f, Color.White);
         return image.GameObject.AddComponent<Button>();
     }
