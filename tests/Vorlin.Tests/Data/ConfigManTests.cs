@@ -77,7 +77,7 @@ public sealed class ConfigManTests
         Assert.NotNull(cfg.GetPropItemConfig(ItemType.REMEMBER));
         Assert.Null(cfg.GetPropItemConfig(ItemType.DIAMOND));
 
-        Assert.Equal(8, cfg.GetMaxLevel(LevelListType.Normal));
+        Assert.Equal(24, cfg.GetMaxLevel(LevelListType.Normal));
         Assert.Equal(1, cfg.GetMaxLevel(LevelListType.Girl));
     }
 

@@ -69,7 +69,7 @@ public sealed class GameManTests
 
     [Theory]
     [InlineData(5, false)]
-    [InlineData(8, true)]
+    [InlineData(24, true)]
     public void Skipping_moves_progress_past_the_level_and_loads_the_next_or_says_all_are_completed(int level, bool last)
     {
         using var t = GameFixture.Host(playerLevel: level);
@@ -78,7 +78,7 @@ public sealed class GameManTests
         var game = GameMan.Instance;
         game.GameOver();
         game.levelConfig = new LevelConfig { id = level };
-        Assert.Equal(8, ConfigMan.Instance.GetMaxLevel(LevelListType.Normal));
+        Assert.Equal(last, level == ConfigMan.Instance.GetMaxLevel(LevelListType.Normal));
 
         game.SkipLevel();
         Assert.Equal(level + 1, PlayerMan.Instance.GetLevel());
