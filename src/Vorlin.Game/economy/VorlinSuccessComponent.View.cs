@@ -72,6 +72,12 @@ public sealed partial class VorlinSuccessComponent
         var counter = EngineContext.Current.Resources.Instantiate(CoreTemplates.DiamondsCounterPath, root);
         if (counter?.Transform is RectTransform c)
         {
+            // Opaque, so the scene's own counter under the overlay does not show through.
+            if (counter.GetComponent<Image>() is { } pill)
+            {
+                pill.Color = Color.Hex("#1F2C36");
+            }
+
             c.AnchoredPosition = new Vector2(230f, 566f);
             dialog.endEffect = c.Find("Icon") ?? c;
         }
