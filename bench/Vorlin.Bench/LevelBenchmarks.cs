@@ -9,9 +9,9 @@ namespace Vorlin.Bench;
 /// is loaded (the previous one ending with its clean-up), the hint cut is dragged, and frames run
 /// until the level is won, at most the start delay and the ten-second countdown. The return value
 /// is the game seconds the play simulated, to set the wall time against. Level 1 is short (4.8 s),
-/// 4 a bridge (5.4 s), 8 the longest (9.0 s, pushing a heavy piece). A first play is a first win,
-/// which saves the profile (twice: the level set for the play, the level raised by the win); a
-/// replay writes nothing.
+/// 4 a pillar toppled into a ramp (6.1 s), 8 the longest (9.0 s, pushing a heavy piece). A first
+/// play is a first win, which saves the profile (twice: the level set for the play, the level
+/// raised by the win); a replay writes nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
