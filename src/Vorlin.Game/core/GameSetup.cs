@@ -35,20 +35,28 @@ public static class GameSetup
         LevelTemplates.Register(context.Resources);
     }
 
-    /// <summary>Paints the sprite atlases and synthesizes the sounds; the two run side by side.</summary>
+    /// <summary>
+    /// Paints the sprite atlases and synthesizes the sounds. A window run makes them on worker
+    /// threads while the window opens (the loading scene waits for them); a headless run gets
+    /// size-only sprites at once and no sounds.
+    /// </summary>
     private static void GenerateAssets(EngineContext context, GameSetupOptions options)
     {
-        var sounds = options.MakeSounds
-            ? Task.Run(() => Sound.SoundSynth.AllKeys.Select(k => (Key: k, Clip: Sound.SoundSynth.Create(k))).ToArray())
-            : Task.FromResult(Array.Empty<(string Key, Engine.Audio.AudioClip? Clip)>());
-        Art.ArtGenerator.Generate(context.Resources, drawPixels: options.DrawArt);
-        foreach (var (key, clip) in sounds.GetAwaiter().GetResult())
+        if (!options.DrawArt && !options.MakeSounds)
         {
-            if (clip is not null)
-            {
-                context.Resources.RegisterClip(Sound.SoundSynth.PathOf(key), clip);
-            }
+            Art.ArtGenerator.Generate(context.Resources, drawPixels: false);
+            return;
         }
+
+        var config = Art.ArtGenerator.LoadConfig(context.Resources);
+        var prefix = Promo.AppConstant.GamePrefix;
+        var drawPixels = options.DrawArt;
+        var art = Task.Run(() => Art.ArtGenerator.Build(config, prefix, drawPixels, parallel: true));
+        var paths = Sound.SoundSynth.AllKeys.Select(k => (Key: k, Path: Sound.SoundSynth.PathOf(k))).ToArray();
+        var sounds = options.MakeSounds
+            ? Task.Run(() => paths.Select(p => (p.Path, Sound.SoundSynth.Create(p.Key))).ToArray())
+            : null;
+        GeneratedAssets.Instance.Begin(art, sounds);
     }
 
     private static Func<INativeSdk> SdkFactory(EngineContext context, string sdk)

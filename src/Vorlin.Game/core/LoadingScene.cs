@@ -44,6 +44,13 @@ public sealed class LoadingScene : Component
     /// <summary>Loads the start scene (or, when one was asked for at installation, a level's game scene).</summary>
     public void OnEnterGameScene()
     {
+        if (!GeneratedAssets.Instance.TryFinish())
+        {
+            // The sprites and sounds are still being made on worker threads.
+            EngineContext.Current.Tweens.DelayedCall(0.05f, OnEnterGameScene).SetTarget(Transform);
+            return;
+        }
+
         if (_imgProgress is not null)
         {
             _imgProgress.FillAmount = 1f;

@@ -62,17 +62,24 @@ public static class ArtGenerator
     public static IReadOnlyList<SpriteAtlas> Generate(ResourceStore resources, IReadOnlyList<SkinConfig> manSkins, IReadOnlyList<SkinConfig> toiletSkins, bool drawPixels = true, bool parallel = true) =>
         Generate(resources, ArtConfig.FromSkins(manSkins, toiletSkins), drawPixels, parallel);
 
-    private static IReadOnlyList<SpriteAtlas> Generate(ResourceStore resources, ArtConfig config, bool drawPixels, bool parallel)
+    /// <summary>Reads the skin tables the art is drawn for (call it on the engine's thread).</summary>
+    internal static ArtConfig LoadConfig(ResourceStore resources) => ArtConfig.Load(resources, AppConstant.GamePrefix);
+
+    /// <summary>Paints the three atlases without registering them; touches no engine state, so it may run on a worker thread.</summary>
+    internal static SpriteAtlas[] Build(ArtConfig config, string prefix, bool drawPixels, bool parallel)
     {
-        var prefix = AppConstant.GamePrefix;
         var ui = new SpriteSheet(prefix + UiAtlas);
         UiArt.AddAll(ui, config);
         var skins = new SpriteSheet(prefix + SkinsAtlas);
         SkinArt.AddStorePictures(skins, config);
         var square = new SpriteSheet(prefix + SquareAtlas);
         SkinArt.AddWorldFrames(square, config);
+        return new[] { ui.Build(drawPixels, parallel), skins.Build(drawPixels, parallel), square.Build(drawPixels, parallel) };
+    }
 
-        var atlases = new[] { ui.Build(drawPixels, parallel), skins.Build(drawPixels, parallel), square.Build(drawPixels, parallel) };
+    private static IReadOnlyList<SpriteAtlas> Generate(ResourceStore resources, ArtConfig config, bool drawPixels, bool parallel)
+    {
+        var atlases = Build(config, AppConstant.GamePrefix, drawPixels, parallel);
         foreach (var atlas in atlases)
         {
             resources.RegisterAtlas(atlas);
