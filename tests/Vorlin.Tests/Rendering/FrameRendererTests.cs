@@ -1,4 +1,3 @@
-using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
@@ -6,6 +5,7 @@ using Vorlin.Engine.UI;
 using Vorlin.Tests.Support;
 using Vorlin.Tests.UI;
 using Kind = Vorlin.Tests.Rendering.RecordingGraphics.Kind;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace Vorlin.Tests.Rendering;
 

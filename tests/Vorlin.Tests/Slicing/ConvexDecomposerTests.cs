@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Vector2 = System.Numerics.Vector2;
 using Vorlin.Engine.Slicing;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Vorlin.Tests.Slicing;
 
