@@ -80,9 +80,20 @@ public sealed class RewardEffectsTests
         var counter = Counter(t, out _);
         var opened = new List<ShopType>();
         DiamondsComponent.OpenShop = opened.Add;
+        t.Step();
 
         CoreScene.Tap(t, counter);
         Assert.Equal(new[] { ShopType.Diamonds }, opened);
+    }
+
+    [Fact]
+    public void Without_a_shop_the_counter_is_not_a_button()
+    {
+        using var t = new TestHost();
+        var counter = Counter(t, out _);
+        DiamondsComponent.OpenShop = null;
+        t.Step();
+        Assert.False(counter.GetComponent<Vorlin.Engine.UI.Button>()!.Enabled);
     }
 
     [Fact]

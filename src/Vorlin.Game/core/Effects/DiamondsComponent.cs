@@ -13,6 +13,7 @@ public sealed class DiamondsComponent : Component
 {
     private static readonly ContextLocal<ShopHook> Shop = new();
     private TTListenerSelector? _listener;
+    private Engine.UI.Button? _button;
 
 #pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The counter's label.</summary>
@@ -47,7 +48,19 @@ public sealed class DiamondsComponent : Component
         numberAnim.PlayNumAnim(update.diamonds - update.delta, update.diamonds, null);
     }
 
-    /// <summary>Tap on the counter: the shop's diamonds tab.</summary>
+    /// <inheritdoc />
+    protected override void Update() => RefreshButton();
+
+    /// <summary>Without a shop to open the counter is no button: a tap that does nothing would mislead.</summary>
+    private void RefreshButton()
+    {
+        if (_button is not null)
+        {
+            _button.Enabled = OpenShop is not null;
+        }
+    }
+
+    /// <summary>Plays the button sound and opens the shop on its diamonds tab.</summary>
     public void OnDiamondsClicked()
     {
         AudioPlayer.Instance.PlayEffectByKey("button");
@@ -57,6 +70,8 @@ public sealed class DiamondsComponent : Component
     /// <inheritdoc />
     protected override void Start()
     {
+        _button = GetComponent<Engine.UI.Button>();
+        RefreshButton();
         lblDiamond ??= GameObject.GetComponentInChildren<Label>(includeInactive: true);
         if (lblDiamond is null)
         {
