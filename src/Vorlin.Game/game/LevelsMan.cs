@@ -35,7 +35,8 @@ public sealed class LevelsMan : SceneSingleton<LevelsMan>
 
     // The level's own preparation covers the first renderer of each object and the rigid bodies.
     // Any further renderer is masked the same way, and the colliders go too: without their bodies
-    // they would stand in the menu's physics world as static shapes.
+    // they would stand in the menu's physics world as static shapes. Shapes take the plain look of
+    // a miniature.
     private static void Still(Transform root, int index)
     {
         var children = root.Children;
@@ -46,6 +47,10 @@ public sealed class LevelsMan : SceneSingleton<LevelsMan>
             {
                 renderer.SortingOrder = index;
                 renderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+                if (renderer is PolygonRenderer polygon)
+                {
+                    MiniatureLook.Simplify(polygon);
+                }
             }
 
             foreach (var body in go.GetComponents<Rigidbody2D>().ToList())

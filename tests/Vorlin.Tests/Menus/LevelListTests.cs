@@ -124,6 +124,42 @@ public sealed class LevelListTests
         Assert.Null(scene.levelItems[0].GetComponent<VorlinLevelItemComponent>()!.Miniature); // level 1 has no template here
     }
 
+    [Theory]
+    [InlineData(false, 1)] // a block, counter-clockwise: one top
+    [InlineData(true, 1)] // the same block clockwise
+    [InlineData(false, 3, true)] // ground with a pit: both rims and the pit's floor
+    public void Miniature_ground_keeps_one_grass_band_under_each_top_edge(bool clockwise, int bands, bool pit = false)
+    {
+        using var h = new MenuHost(8, 1);
+        h.T.Context.Resources.RegisterTemplate(Vorlin.Game.Gameplay.SliceGameScene.LevelPath(1), parent =>
+        {
+            var root = new Vorlin.Engine.Core.GameObject("Level", parent: parent);
+            var ground = new Vorlin.Engine.Core.GameObject("Ground", parent: root.Transform).AddComponent<PolygonRenderer>();
+            System.Numerics.Vector2[] outline = pit
+                ? [new(-3f, -2f), new(3f, -2f), new(3f, 0f), new(1f, 0f), new(1f, -1f), new(-1f, -1f), new(-1f, 0f), new(-3f, 0f)]
+                : [new(-3f, -2f), new(3f, -2f), new(3f, 0f), new(-3f, 0f)];
+            ground.SetPoints(clockwise ? outline.Reverse() : outline);
+            ground.ApplyStyle(PolygonPattern.Ground);
+            return root;
+        });
+        var scene = h.OpenLevels();
+        var mini = scene.levelItems[0].GetComponent<VorlinLevelItemComponent>()!.Miniature!;
+        var ground = mini.Transform.Find("Ground")!.GameObject.GetComponent<PolygonRenderer>()!;
+
+        Assert.Equal(PolygonPattern.None, ground.Pattern);
+        Assert.Equal(0f, ground.OutlineWidth);
+        var grass = ground.GameObject.GetComponentsInChildren<PolygonRenderer>().Where(r => r != ground).ToList();
+        Assert.Equal(bands, grass.Count);
+        var tops = grass.Select(g => g.Points.Max(p => p.Y)).OrderBy(y => y);
+        Assert.Equal(pit ? new[] { -1f, 0f, 0f } : new[] { 0f }, tops); // each band hangs from a top edge
+        Assert.All(grass, g =>
+        {
+            Assert.Equal(MiniatureLook.GrassDepth, g.Points.Max(p => p.Y) - g.Points.Min(p => p.Y), 3);
+            Assert.Equal(PolygonRenderer.DefaultGrassColor, g.FillColor);
+            Assert.True(g.SortingOrder == 0 && g.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask);
+        });
+    }
+
     [Fact]
     public void Back_and_escape_return_to_the_start_scene()
     {
