@@ -78,7 +78,7 @@ public sealed class VorlinFreeSkinComponent : PopupComponent
             {
                 StartTrial(skin);
             }
-        });
+        }, this);
     }
 
     /// <summary>The close button.</summary>

@@ -113,11 +113,17 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
     public void OnWatchAdsClicked()
     {
         AudioPlayer.Instance.PlayEffectByKey("button");
+        // A watched video owns the skin even if this dialog is gone by then.
         StoreMan.Instance.CheckAndShowRewardVideo(VideoName, ok =>
         {
-            if (ok && !IsDestroyed)
+            if (!ok)
             {
-                StoreMan.Instance.ClaimSkin(skinConfigId, skinType);
+                return;
+            }
+
+            StoreMan.Instance.ClaimSkin(skinConfigId, skinType);
+            if (!IsDestroyed)
+            {
                 purchased = true;
                 CloseDialog();
             }

@@ -97,11 +97,21 @@ public sealed partial class SliceGameScene
             return;
         }
 
+        // The hint belongs to this level even when the scene is gone by the time the video pays
+        // (it is recorded on the level, so the next play of it shows the line).
+        var list = GameMan.Instance.levelListType;
+        var level = LevelId;
         StoreMan.Instance.CheckAndShowRewardVideo("hint", ok =>
         {
-            if (ok && !IsDestroyed)
+            if (!ok)
             {
-                MarkInUse(ItemType.HINT);
+                return;
+            }
+
+            PlayerMan.Instance.SetItemUse(ItemType.HINT, list, level, true);
+            if (!IsDestroyed)
+            {
+                UseItem(ItemType.HINT);
             }
         });
     }
@@ -124,13 +134,16 @@ public sealed partial class SliceGameScene
     public void OnSkipClicked()
     {
         AudioPlayer.Instance.PlayEffectByKey("button");
-        StoreMan.Instance.CheckAndShowRewardVideo("hint", ok =>
-        {
-            if (ok)
+        StoreMan.Instance.CheckAndShowRewardVideo(
+            "hint",
+            ok =>
             {
-                GameMan.Instance.SkipLevel();
-            }
-        });
+                if (ok)
+                {
+                    GameMan.Instance.SkipLevel();
+                }
+            },
+            this);
     }
 
     /// <summary>Opens the skin view on the man's skins.</summary>
