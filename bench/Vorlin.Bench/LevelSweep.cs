@@ -23,6 +23,7 @@ internal static class LevelSweep
         var first = ids.ToDictionary(i => i, _ => new List<double>());
         var replay = ids.ToDictionary(i => i, _ => new List<double>());
         var ratio = ids.ToDictionary(i => i, _ => new List<double>());
+        var playRatio = ids.ToDictionary(i => i, _ => new List<double>());
         var seconds = new Dictionary<int, double>();
         for (var round = -WarmRounds; round < rounds; round++)
         {
@@ -30,13 +31,16 @@ internal static class LevelSweep
             {
                 var (a, b) = LevelChecker.FirstHint(id) ?? throw new InvalidOperationException("level " + id + " has no hint");
                 var f = Time(() => checker.Play(id, a, b, firstPlay: true).Seconds, out var sim);
+                var library = checker.Context.Physics.LibraryStepTicks;
                 var r = Time(() => checker.Play(id, a, b).Seconds, out _);
+                var play = r * Stopwatch.Frequency / 1000 / (checker.Context.Physics.LibraryStepTicks - library);
                 var step = StepRatio(checker, id, a, b);
                 if (round >= 0)
                 {
                     first[id].Add(f);
                     replay[id].Add(r);
                     ratio[id].Add(step);
+                    playRatio[id].Add(play);
                     seconds[id] = sim;
                 }
             }
@@ -44,13 +48,13 @@ internal static class LevelSweep
 
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine($"{rounds} rounds; wall ms median (worst); x real time from the median");
-        Console.WriteLine("level  sim s   first play        replay            x real (replay)  step / library step");
+        Console.WriteLine("level  sim s   first play        replay            x real (replay)  step / library step  replay / library step");
         foreach (var id in ids)
         {
             var fm = Median(first[id]);
             var rm = Median(replay[id]);
-            Console.WriteLine(string.Format(c, "{0,5}  {1,5:F2}   {2,6:F2} ({3,6:F2})   {4,6:F2} ({5,6:F2})   {6,8:F0}         {7,5:F2}",
-                id, seconds[id], fm, first[id].Max(), rm, replay[id].Max(), seconds[id] * 1000 / rm, Median(ratio[id])));
+            Console.WriteLine(string.Format(c, "{0,5}  {1,5:F2}   {2,6:F2} ({3,6:F2})   {4,6:F2} ({5,6:F2})   {6,8:F0}         {7,5:F2}                {8,5:F2}",
+                id, seconds[id], fm, first[id].Max(), rm, replay[id].Max(), seconds[id] * 1000 / rm, Median(ratio[id]), Median(playRatio[id])));
         }
 
         var allFirst = ids.Select(i => Median(first[i])).ToList();
@@ -58,8 +62,10 @@ internal static class LevelSweep
         var allX = ids.Select(i => seconds[i] * 1000 / Median(replay[i])).ToList();
         var allXFirst = ids.Select(i => seconds[i] * 1000 / Median(first[i])).ToList();
         var allRatio = ids.Select(i => Median(ratio[i])).ToList();
+        var allPlayRatio = ids.Select(i => Median(playRatio[i])).ToList();
         Console.WriteLine(string.Format(c, "first play: median {0:F2} ms, worst level {1:F2} ms, {2:F0}-{3:F0} x real time", Median(allFirst), allFirst.Max(), allXFirst.Min(), allXFirst.Max()));
         Console.WriteLine(string.Format(c, "replay:     median {0:F2} ms, worst level {1:F2} ms, {2:F0}-{3:F0} x real time", Median(allReplay), allReplay.Max(), allX.Min(), allX.Max()));
+        Console.WriteLine(string.Format(c, "whole replay over the library's step inside it: median {0:F2}, {1:F2}-{2:F2}", Median(allPlayRatio), allPlayRatio.Min(), allPlayRatio.Max()));
         Console.WriteLine(string.Format(c, "fixed step over the library's step: median {0:F2}, {1:F2}-{2:F2}", Median(allRatio), allRatio.Min(), allRatio.Max()));
     }
 
