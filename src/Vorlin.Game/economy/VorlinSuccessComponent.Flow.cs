@@ -84,11 +84,11 @@ public sealed partial class VorlinSuccessComponent
         isClaiming = true;
         if (hasReward && diamondCount <= Constant.PassRewardDiamonds)
         {
-            StoreMan.Instance.CheckAndGetRandomMulti(MultiVideoName, OnMultiDrawn);
+            StoreMan.Instance.CheckAndGetRandomMulti(MultiVideoName, OnMultiDrawn, this);
         }
         else
         {
-            StoreMan.Instance.CheckAndGetRandomDiamonds(DiamondsVideoName, OnDiamondsDrawn);
+            StoreMan.Instance.CheckAndGetRandomDiamonds(DiamondsVideoName, OnDiamondsDrawn, this);
         }
     }
 
