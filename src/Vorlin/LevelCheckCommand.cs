@@ -28,6 +28,8 @@ public static class LevelCheckCommand
                 break;
             case "play":
                 return LevelPlayCommand.Run(args.Skip(1).ToList(), output, error);
+            case "solve":
+                return LevelSolveCommand.Run(args.Skip(1).ToList(), output, error);
             default:
                 error.WriteLine(Usage);
                 return ExitCodes.Usage;
@@ -39,9 +41,16 @@ public static class LevelCheckCommand
         var grid = true;
         var worker = false;
         var only = new List<int>();
+        string? assets = null;
         for (var i = 1; i < args.Count; i++)
         {
             var name = args[i];
+            if (name == "--assets" && i + 1 < args.Count)
+            {
+                assets = args[++i];
+                continue;
+            }
+
             if (name is "--no-grid" or "--worker")
             {
                 grid &= name != "--no-grid";
@@ -78,7 +87,7 @@ public static class LevelCheckCommand
         {
             if (worker)
             {
-                using var serving = new LevelChecker(AssetLocator.Find(), seed);
+                using var serving = new LevelChecker(assets ?? AssetLocator.Find(), seed);
                 LevelWorkers.Serve(serving, Console.In, output, randomCuts, seed);
                 return ExitCodes.Ok;
             }

@@ -12,6 +12,9 @@ public sealed record GridSearchResult
     /// <summary>Winning cuts by <see cref="CutFamily"/>.</summary>
     public Dictionary<string, int> Families { get; init; } = new(StringComparer.Ordinal);
 
+    /// <summary>The winning cuts, each as its two ends.</summary>
+    public List<float[]> Winners { get; init; } = new();
+
     /// <summary>Game seconds simulated.</summary>
     public double SimulatedSeconds { get; init; }
 
@@ -27,7 +30,7 @@ public sealed record GridSearchResult
             families[k] = families.GetValueOrDefault(k) + v;
         }
 
-        return new GridSearchResult { Count = Count + other.Count, Wins = Wins + other.Wins, Families = families, SimulatedSeconds = SimulatedSeconds + other.SimulatedSeconds };
+        return new GridSearchResult { Count = Count + other.Count, Wins = Wins + other.Wins, Families = families, Winners = Winners.Concat(other.Winners).ToList(), SimulatedSeconds = SimulatedSeconds + other.SimulatedSeconds };
     }
 
     /// <summary>The winning families, most wins first, as "family ×n" joined by "; ".</summary>

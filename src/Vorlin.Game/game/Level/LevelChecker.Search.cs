@@ -61,6 +61,7 @@ public sealed partial class LevelChecker
         var count = 0;
         var wins = 0;
         var families = new Dictionary<string, int>(StringComparer.Ordinal);
+        var winners = new List<float[]>();
         foreach (var (a, b) in cuts)
         {
             count++;
@@ -73,10 +74,11 @@ public sealed partial class LevelChecker
             }
 
             wins++;
+            winners.Add(new[] { a.X, a.Y, b.X, b.Y });
             families[family] = families.GetValueOrDefault(family) + 1;
         }
 
-        return new GridSearchResult { Count = count, Wins = wins, Families = families, SimulatedSeconds = SimulatedSeconds - simulated };
+        return new GridSearchResult { Count = count, Wins = wins, Families = families, Winners = winners, SimulatedSeconds = SimulatedSeconds - simulated };
     }
 
     /// <summary>
@@ -102,6 +104,17 @@ public sealed partial class LevelChecker
 
         Run(WatchFrames);
         return (man.Transform.Position, man.Transform.Rotation);
+    }
+
+    /// <summary>The view and the button rectangles (world units) of level <paramref name="id"/>'s scene.</summary>
+    public ((Vector2 Min, Vector2 Max) View, List<(string Name, Vector2 Min, Vector2 Max)> Buttons)? Screen(int id)
+    {
+        if (Enter(id, firstPlay: false) is not { } scene || (scene.mCamera ?? Camera.Main) is not { } camera)
+        {
+            return null;
+        }
+
+        return (LevelLayout.View(camera), LevelLayout.Buttons(scene, camera));
     }
 
     // The layout problems of the level as the game scene shows it.
