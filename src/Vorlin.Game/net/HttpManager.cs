@@ -32,6 +32,38 @@ public sealed class HttpManager : SceneSingleton<HttpManager>
     public void DoPostO(string url, IEnumerable<KeyValuePair<string, string>> form, Action<bool, string>? callback) =>
         StartRoutine(PostText(url, form, callback));
 
+    /// <summary>
+    /// POST of JSON text to <paramref name="url"/> with a 20-second time-out, plus the extra
+    /// <paramref name="headers"/>: (true, body) or (false, error description). Logs the URL, never
+    /// the body or the headers.
+    /// </summary>
+    public IEnumerator PostText(string url, string json, Action<bool, string>? callback, IReadOnlyDictionary<string, string>? headers)
+    {
+        Log.Info("Post Url:" + url);
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        var task = Send(
+            () =>
+            {
+                var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new StringContent(json, System.Text.Encoding.UTF8) };
+                request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json;charset=UTF-8");
+                foreach (var (name, value) in headers ?? new Dictionary<string, string>())
+                {
+                    request.Headers.TryAddWithoutValidation(name, value);
+                }
+
+                return request;
+            },
+            static r => r.Content.ReadAsStringAsync(),
+            timeout.Token);
+        while (!task.IsCompleted)
+        {
+            yield return null;
+        }
+
+        var (ok, body, error) = task.Result;
+        callback?.Invoke(ok, ok ? body! : error);
+    }
+
     /// <summary>The step routine behind <see cref="DoPostO"/>.</summary>
     public IEnumerator PostText(string url, IEnumerable<KeyValuePair<string, string>> form, Action<bool, string>? callback)
     {
@@ -88,13 +120,13 @@ public sealed class HttpManager : SceneSingleton<HttpManager>
 
     private static HttpClient NewClient(HttpMessageHandler handler) => new(handler) { Timeout = Timeout.InfiniteTimeSpan };
 
-    private async Task<(bool Ok, T? Body, string Error)> Send<T>(Func<HttpRequestMessage> build, Func<HttpResponseMessage, Task<T>> read)
+    private async Task<(bool Ok, T? Body, string Error)> Send<T>(Func<HttpRequestMessage> build, Func<HttpResponseMessage, Task<T>> read, CancellationToken cancel = default)
     {
         var client = _client ?? SharedClient;
         try
         {
             using var request = build();
-            using (var response = await client.SendAsync(request).ConfigureAwait(false))
+            using (var response = await client.SendAsync(request, cancel).ConfigureAwait(false))
             {
                 if ((int)response.StatusCode >= 400)
                 {
