@@ -18,7 +18,7 @@ namespace Vorlin.Game.Core;
 public sealed class AppSettings
 {
     /// <summary>Asset path of the settings file.</summary>
-    public const string AssetPath = "Vorlin/Settings";
+    public static string AssetPath => AssetPaths.Of("Settings");
 
     private static readonly ContextLocal<Holder> Installed = new();
 

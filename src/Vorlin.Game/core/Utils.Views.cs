@@ -11,7 +11,7 @@ namespace Vorlin.Game.Core;
 public sealed partial class Utils
 {
     /// <summary>Template path of the loading indicator under the app prefix.</summary>
-    public const string LoadingTemplate = "Prefabs/Loading";
+    public const string LoadingTemplate = AssetPaths.PrefabsFolder + "Loading";
 
     private GameObject? _loading;
 
@@ -20,7 +20,7 @@ public sealed partial class Utils
 
     /// <summary>Sprite <paramref name="spriteName"/> of atlas app prefix + <paramref name="atlas"/> (or <paramref name="atlas"/> alone); null when missing.</summary>
     public static Sprite? GetSpriteFrame(string atlas, string spriteName, bool ignorePrefix = false) =>
-        EngineContext.Current.Resources.LoadAtlas(ignorePrefix ? atlas : AppConstant.GamePrefix + atlas)?.GetSprite(spriteName);
+        EngineContext.Current.Resources.LoadAtlas(ignorePrefix ? atlas : AssetPaths.Of(atlas))?.GetSprite(spriteName);
 
     /// <summary>Sets the image's sprite to <see cref="GetSpriteFrame"/> (none when the sprite is missing).</summary>
     public static void SetSpriteFrame(Image image, string atlas, string spriteName, bool ignorePrefix = false) =>
@@ -66,7 +66,7 @@ public sealed partial class Utils
             return;
         }
 
-        _loading = EngineContext.Current.Resources.Instantiate(AppConstant.GamePrefix + LoadingTemplate);
+        _loading = EngineContext.Current.Resources.Instantiate(AssetPaths.Of(LoadingTemplate));
         if (_loading is not null)
         {
             DialogManager.Instance.Popup(_loading, new Dictionary<string, string> { [DialogManager.WithoutAnim] = "true" });

@@ -12,7 +12,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Claim and continue. A designer's try level only closes.</summary>
     public void OnNextClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (isClaiming)
         {
             return;
@@ -30,7 +29,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Continue without the reward; not blocked by a running claim.</summary>
     public void OnNextWithoutClaimClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (isChallenge)
         {
             // The online challenge list is not part of this game, so a challenge has no next one.
@@ -45,7 +43,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Pays the reward, then plays the level again.</summary>
     public void OnRetryClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (!isClaiming)
         {
             ClaimThen(Retry);
@@ -55,7 +52,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Pays the reward, then goes home.</summary>
     public void HomeClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (!isClaiming)
         {
             ClaimThen(GoHome);
@@ -80,7 +76,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>The video button: multiplies a first win's reward, else draws diamonds.</summary>
     public void WatchAdsClaimClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (isClaiming)
         {
             return;
@@ -89,11 +84,11 @@ public sealed partial class VorlinSuccessComponent
         isClaiming = true;
         if (hasReward && diamondCount <= Constant.PassRewardDiamonds)
         {
-            StoreMan.Instance.CheckAndGetRandomMulti(MultiVideoName, OnMultiDrawn);
+            StoreMan.Instance.CheckAndGetRandomMulti(MultiVideoName, OnMultiDrawn, this);
         }
         else
         {
-            StoreMan.Instance.CheckAndGetRandomDiamonds(DiamondsVideoName, OnDiamondsDrawn);
+            StoreMan.Instance.CheckAndGetRandomDiamonds(DiamondsVideoName, OnDiamondsDrawn, this);
         }
     }
 

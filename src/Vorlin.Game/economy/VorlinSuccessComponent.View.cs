@@ -28,17 +28,14 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var dialog = root.GameObject.AddComponent<VorlinSuccessComponent>();
-        var card = EconomyViews.Card(root, CardSize, CardAt);
-        PopupKit.Ribbon(card, PopupKit.Tr("level_complete_title", "Level Complete!"));
+        var (dialog, root, card, _) = PopupKit.Frame<VorlinSuccessComponent>(parent, CardSize, PopupKit.Tr("level_complete_title", "Level Complete!"), CardAt);
         Stars(card, new Vector2(0f, 270f));
-        dialog._lblLevel = PopupKit.Text(card, "lblLevel", string.Empty, new Vector2(0f, 185f), new Vector2(400f, 50f), 34f, PopupKit.TextColor.WithAlpha(0.75f));
+        dialog._lblLevel = PopupKit.Text(card, "lblLevel", string.Empty, new Vector2(0f, 185f), new Vector2(400f, 50f), 34f, Palette.Text.WithAlpha(0.75f));
 
         var reward = PopupKit.Node(card, "ndReward", new Vector2(0f, 95f), new Vector2(360f, 120f));
         var gem = CoreTemplates.DiamondPicture(reward, "startEffect", 100f);
         gem.AnchoredPosition = new Vector2(-70f, 0f);
-        var amount = PopupKit.Text(reward, "lblReward", "+0", new Vector2(70f, 0f), new Vector2(160f, 110f), 84f, EconomyViews.AmountColor);
+        var amount = PopupKit.Text(reward, "lblReward", "+0", new Vector2(70f, 0f), new Vector2(160f, 110f), 84f, Palette.Amount);
         amount.ShadowColor = Color.Hex("#8A4B00");
         amount.ShadowOffset = new Vector2(0f, -4f);
         amount.ShrinkToFit = true;
@@ -50,7 +47,7 @@ public sealed partial class VorlinSuccessComponent
         done.Sprite = Utils.GetSpriteFrame("UI", "check");
         done.PreserveAspect = true;
         done.RaycastTarget = false;
-        done.Color = done.Sprite is null ? PopupKit.SecondaryColor : Color.White;
+        done.Color = done.Sprite is null ? Palette.Secondary : Color.White;
         dialog._ndNoReward = done.GameObject;
 
         dialog._ndMulti = MultiScale(card, new Vector2(0f, -10f));
@@ -60,9 +57,9 @@ public sealed partial class VorlinSuccessComponent
         var next = PopupKit.AddButton(card, "btnNext", string.Empty, new Vector2(0f, -255f), new Vector2(340f, 100f), ButtonStyle.Primary, dialog.OnNextClicked);
         dialog._lblNext = PopupKit.LabelOf(next);
 
-        var noThanks = PopupKit.Text(card, "btnNoThanks", PopupKit.Tr("no_thanks_title", "No, thanks"), new Vector2(0f, -345f), new Vector2(260f, 50f), 32f, PopupKit.TextColor.WithAlpha(0.6f));
+        var noThanks = PopupKit.Text(card, "btnNoThanks", PopupKit.Tr("no_thanks_title", "No, thanks"), new Vector2(0f, -345f), new Vector2(260f, 50f), 32f, Palette.Text.WithAlpha(0.6f));
         noThanks.RaycastTarget = true;
-        noThanks.GameObject.AddComponent<Button>().OnClick.AddListener(dialog.OnNextWithoutClaimClicked);
+        PopupKit.Clickable(noThanks.GameObject, dialog.OnNextWithoutClaimClicked);
         dialog._ndNoThanks = noThanks.GameObject;
 
         RoundButton(root, "btnRetry", "icon_retry", new Vector2(-110f, -460f), ButtonStyle.Secondary, dialog.OnRetryClicked);
@@ -82,7 +79,7 @@ public sealed partial class VorlinSuccessComponent
             dialog.endEffect = c.Find("Icon") ?? c;
         }
 
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 
@@ -118,10 +115,10 @@ public sealed partial class VorlinSuccessComponent
         for (var i = 0; i < Cells.Length; i++)
         {
             var x = -160f + (width * (i + 0.5f));
-            PopupKit.Text(node, "lbl" + i.ToString(CultureInfo.InvariantCulture), Cells[i].Text, new Vector2(x, -10f), new Vector2(width - 8f, 40f), 30f, Color.Hex("#2B3A4A"));
+            PopupKit.Text(node, "lbl" + i.ToString(CultureInfo.InvariantCulture), Cells[i].Text, new Vector2(x, -10f), new Vector2(width - 8f, 40f), 30f, Palette.Ink);
         }
 
-        var marker = PopupKit.Rect(node, "indicator", new Vector2(0f, 24f), new Vector2(14f, 34f), Color.Hex("#2B3A4A"), 7f);
+        var marker = PopupKit.Rect(node, "indicator", new Vector2(0f, 24f), new Vector2(14f, 34f), Palette.Ink, 7f);
         marker.RaycastTarget = false;
         var anim = node.GameObject.AddComponent<VorlinMultiAnim>();
         anim.indicator = marker.Transform;

@@ -16,10 +16,13 @@ namespace Vorlin.Game.Economy;
 /// sixth level, the chest room of every eighth) before the next level. Most buttons wait while a
 /// claim is running.
 /// </summary>
-public sealed partial class VorlinSuccessComponent : PopupComponent
+public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "SuccessView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     /// <summary>Seconds after opening before the store review may be asked for.</summary>
     public const float RateDelay = 0.5f;
@@ -95,7 +98,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent
     public static VorlinSuccessComponent? CreateAndPop(int levelId, bool challenge, bool hasReward, int diamonds, Action? next, Action? retry)
     {
         _ = diamonds;
-        var dialog = Create<VorlinSuccessComponent>(ViewName);
+        var dialog = Create<VorlinSuccessComponent>();
         if (dialog is null)
         {
             // The player must still be able to go on.
@@ -137,14 +140,18 @@ public sealed partial class VorlinSuccessComponent : PopupComponent
     }
 
     /// <summary>Closes the dialog and takes the bottom banner away.</summary>
-    public new void Close()
+    public override void Close()
     {
         DialogManager.Instance.Close(GameObject);
         RemoveBanner();
     }
 
     /// <summary>Escape goes on, as the claim button does.</summary>
-    public override void OnEscape() => OnNextClicked();
+    public override void OnEscape()
+    {
+        PopupKit.PlayClick();
+        OnNextClicked();
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()

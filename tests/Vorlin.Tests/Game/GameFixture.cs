@@ -18,10 +18,10 @@ internal static class GameFixture
 {
     public const float ToiletX = 0f;
 
-    public static TestHost Host(int playerLevel = 2)
+    public static TestHost Host(int playerLevel = 2, string sdk = "silent")
     {
         var t = new TestHost();
-        GameSetup.Install(t.Context, new GameSetupOptions { Sdk = "silent" });
+        GameSetup.Install(t.Context, new GameSetupOptions { Sdk = sdk });
         LogicMan.Instance.StartGame();
         Vorlin.Game.Data.PlayerMan.Instance.SetLevel(playerLevel);
         return t;
