@@ -18,7 +18,7 @@ public sealed partial class VorlinSuccessComponent
     // covers every multiplier the video can pay.
     private static readonly string[] CellColors = { "#7FD4FF", "#5CC7A0", "#FFD23F", "#FF9A3C", "#FF6B5C" };
 
-    private const float ScaleWidth = 320f;
+    private const float ScaleWidth = 440f;
 
     /// <summary>Seconds the video's result stays on the card before its diamonds fly.</summary>
     public const float ResultHold = 0.8f;
@@ -48,7 +48,7 @@ public sealed partial class VorlinSuccessComponent
         dialog.lblReward = amount;
         dialog.startEffect = gem;
         dialog.ndReward = reward.GameObject;
-        var collected = PopupKit.Text(card, "lblCollected", string.Empty, new Vector2(0f, 40f), new Vector2(420f, 34f), 26f, Palette.Text.WithAlpha(0.8f));
+        var collected = PopupKit.Text(card, "lblCollected", string.Empty, new Vector2(0f, 40f), new Vector2(440f, 36f), 30f, Palette.Text);
         collected.ShrinkToFit = true;
         dialog._lblCollected = collected;
 
@@ -111,7 +111,7 @@ public sealed partial class VorlinSuccessComponent
     // A row of coloured cells with a marker sweeping over them.
     private static GameObject MultiScale(Transform card, Vector2 at)
     {
-        var node = PopupKit.Node(card, "ndMulti", at, new Vector2(380f, 70f));
+        var node = PopupKit.Node(card, "ndMulti", at, new Vector2(ScaleWidth + 40f, 70f));
         var rows = Constant.MultiClaimPossibility.GetLength(0);
         var width = ScaleWidth / rows;
         for (var i = 0; i < rows; i++)
@@ -125,7 +125,7 @@ public sealed partial class VorlinSuccessComponent
         for (var i = 0; i < rows; i++)
         {
             var x = (-ScaleWidth / 2f) + (width * (i + 0.5f));
-            var text = PopupKit.Text(node, "lbl" + i.ToString(CultureInfo.InvariantCulture), CellText(i), new Vector2(x, -10f), new Vector2(width - 8f, 40f), 24f, Palette.Ink);
+            var text = PopupKit.Text(node, "lbl" + i.ToString(CultureInfo.InvariantCulture), CellText(i), new Vector2(x, -10f), new Vector2(width - 8f, 40f), 28f, Palette.Ink);
             text.ShrinkToFit = true;
         }
 
@@ -133,6 +133,8 @@ public sealed partial class VorlinSuccessComponent
         marker.RaycastTarget = false;
         var anim = node.GameObject.AddComponent<VorlinMultiAnim>();
         anim.indicator = marker.Transform;
+        anim.rightHintPosX = (ScaleWidth / 2f) - 10f;
+        anim.leftHintPosX = -anim.rightHintPosX;
         return node.GameObject;
     }
 
