@@ -131,7 +131,7 @@ public sealed partial class SliceGameScene
         }
 
         var start = lineStartPos;
-        var results = SliceKit.Cut(start, end);
+        var results = SliceKit.Cut(start, end, limits: new SliceLimits(WorldLimits.MaxObjects, WorldLimits.MaxTotalVertices));
         if (results.Count == 0)
         {
             ShowGuideAgain();
