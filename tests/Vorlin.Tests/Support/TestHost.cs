@@ -9,7 +9,7 @@ internal sealed class TestHost : IDisposable
 {
     private readonly string _dataDir;
 
-    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345)
+    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345, Vorlin.Engine.Audio.IAudioBackend? audio = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-test-" + Guid.NewGuid().ToString("N"));
         Device = device ?? new FixedDeviceInfo();
@@ -21,6 +21,7 @@ internal sealed class TestHost : IDisposable
             Device = Device,
             UrlOpener = UrlOpener,
             Seed = seed,
+            Audio = audio,
         });
     }
 
