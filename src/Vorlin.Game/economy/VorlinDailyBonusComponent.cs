@@ -13,10 +13,13 @@ namespace Vorlin.Game.Economy;
 /// second after the popup opens, and the time left until the next day. The calendar grid, the
 /// reward popup and the next-day video build on this view.
 /// </summary>
-public sealed class VorlinDailyBonusComponent : PopupComponent
+public sealed class VorlinDailyBonusComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "DailyBonus";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     /// <summary>Seconds after opening before the due day is claimed.</summary>
     public const float ClaimDelay = 0.5f;
@@ -37,7 +40,7 @@ public sealed class VorlinDailyBonusComponent : PopupComponent
     /// <summary>Opens the popup; <paramref name="end"/> runs when it closes.</summary>
     public static VorlinDailyBonusComponent? CreateAndPop(Action? end)
     {
-        var view = Create<VorlinDailyBonusComponent>(ViewName);
+        var view = Create<VorlinDailyBonusComponent>();
         view?.InitWith(end);
         view?.Popup();
         return view;
@@ -76,27 +79,20 @@ public sealed class VorlinDailyBonusComponent : PopupComponent
     }
 
     /// <summary>Closes the popup.</summary>
-    public void CloseClicked()
+    public override void CloseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         var end = closeAction;
         closeAction = null;
         Close();
         end?.Invoke();
     }
 
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
-
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize);
-        var view = root.GameObject.AddComponent<VorlinDailyBonusComponent>();
-        PopupKit.Ribbon(card, PopupKit.Tr("daily_bonus_title", "Daily Bonus"));
+        var (view, root, card, _) = PopupKit.Frame<VorlinDailyBonusComponent>(parent, CardSize, PopupKit.Tr("daily_bonus_title", "Daily Bonus"));
         view.lblDay = PopupKit.BodyText(card, "lblDay", string.Empty, new Vector2(0f, 80f), new Vector2(CardSize.X - 80f, 140f));
-        view.lblTime = PopupKit.Text(card, "lblTime", string.Empty, new Vector2(0f, -40f), new Vector2(CardSize.X - 80f, 60f), 34f, PopupKit.TextColor);
+        view.lblTime = PopupKit.Text(card, "lblTime", string.Empty, new Vector2(0f, -40f), new Vector2(CardSize.X - 80f, 60f), 34f, Palette.Text);
         PopupKit.AddButton(card, "btnOk", PopupKit.Tr("ok_title", "OK"), new Vector2(0f, -180f), new Vector2(280f, 100f), ButtonStyle.Primary, view.CloseClicked);
         PopupKit.CloseButton(card, view.CloseClicked);
         return root.GameObject;

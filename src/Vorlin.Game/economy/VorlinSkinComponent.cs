@@ -11,10 +11,13 @@ namespace Vorlin.Game.Economy;
 /// The skin view ("Prefabs/SkinView"): the owned skins of one kind as buttons; tapping one equips
 /// it. The store's pages, random unlock and video reward build on this view.
 /// </summary>
-public sealed class VorlinSkinComponent : PopupComponent
+public sealed class VorlinSkinComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "SkinView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     /// <summary>Cells in a row.</summary>
     public const int Columns = 3;
@@ -35,7 +38,7 @@ public sealed class VorlinSkinComponent : PopupComponent
     /// <summary>Opens the view on <paramref name="type"/>.</summary>
     public static VorlinSkinComponent? CreateAndPop(ItemType type)
     {
-        var view = Create<VorlinSkinComponent>(ViewName);
+        var view = Create<VorlinSkinComponent>();
         view?.InitWith(type);
         view?.Popup();
         return view;
@@ -52,7 +55,6 @@ public sealed class VorlinSkinComponent : PopupComponent
     /// <summary>Equips skin <paramref name="id"/> of the kind on screen (sends "UpdateSkin" when it changes).</summary>
     public void SkinClicked(int id)
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (PlayerMan.Instance.HasSkin(id, currentType))
         {
             PlayerMan.Instance.SetCurrentSkinId(id, currentType, true);
@@ -60,23 +62,10 @@ public sealed class VorlinSkinComponent : PopupComponent
         }
     }
 
-    /// <summary>Closes the view.</summary>
-    public void CloseClicked()
-    {
-        AudioPlayer.Instance.PlayEffectByKey("button");
-        Close();
-    }
-
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
-
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize);
-        var view = root.GameObject.AddComponent<VorlinSkinComponent>();
-        PopupKit.Ribbon(card, PopupKit.Tr("skin_title", "Skins"));
+        var (view, root, card, _) = PopupKit.Frame<VorlinSkinComponent>(parent, CardSize, PopupKit.Tr("skin_title", "Skins"));
         view._grid = PopupKit.Node(card, "ndGrid", new Vector2(0f, -20f), new Vector2(CardSize.X - 60f, CardSize.Y - 160f));
         PopupKit.BodyText(card, "lbInfo", PopupKit.Tr("skin_info", "Tap a skin to wear it."), new Vector2(0f, (-CardSize.Y / 2f) + 70f), new Vector2(CardSize.X - 80f, 60f));
         PopupKit.CloseButton(card, view.CloseClicked);
@@ -93,7 +82,7 @@ public sealed class VorlinSkinComponent : PopupComponent
         {
             if (_cells[i].GetComponent<Image>() is { } frame)
             {
-                frame.Color = _ids[i] == current ? PopupKit.PrimaryColor : CellColor;
+                frame.Color = _ids[i] == current ? Palette.Primary : CellColor;
             }
         }
     }
@@ -124,9 +113,8 @@ public sealed class VorlinSkinComponent : PopupComponent
             Utils.UpdateSkin(picture, skin.id, currentType);
             picture.PreserveAspect = true;
             picture.RaycastTarget = false;
-            var button = frame.GameObject.AddComponent<Button>();
             var id = skin.id;
-            button.OnClick.AddListener(() => SkinClicked(id));
+            var button = PopupKit.Clickable(frame.GameObject, () => SkinClicked(id));
             _cells.Add(button);
             _ids.Add(id);
         }

@@ -56,14 +56,12 @@ public sealed partial class SliceGameScene
     /// <summary>Home: the level pages of a stage list, else the start scene.</summary>
     public void OnHomeClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         GameObject.Context.Scenes.LoadScene(GameMan.Instance.IsStageLevel() ? LevelSceneName : StartScene.SceneName);
     }
 
     /// <summary>Retry: counts as a failure and starts the level again.</summary>
     public void RetryClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         GameMan.Instance.OnRefresh();
         GameObject.Context.Scenes.LoadScene(SceneName);
         if (!IsTryLevel())
@@ -78,7 +76,6 @@ public sealed partial class SliceGameScene
     /// </summary>
     public void OnHintClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (IsItemInUse(ItemType.HINT))
         {
             UseItem(ItemType.HINT);
@@ -97,11 +94,21 @@ public sealed partial class SliceGameScene
             return;
         }
 
+        // The hint belongs to this level even when the scene is gone by the time the video pays
+        // (it is recorded on the level, so the next play of it shows the line).
+        var list = GameMan.Instance.levelListType;
+        var level = LevelId;
         StoreMan.Instance.CheckAndShowRewardVideo("hint", ok =>
         {
-            if (ok && !IsDestroyed)
+            if (!ok)
             {
-                MarkInUse(ItemType.HINT);
+                return;
+            }
+
+            PlayerMan.Instance.SetItemUse(ItemType.HINT, list, level, true);
+            if (!IsDestroyed)
+            {
+                UseItem(ItemType.HINT);
             }
         });
     }
@@ -109,7 +116,6 @@ public sealed partial class SliceGameScene
     /// <summary>Remember: draws the last cut when REMEMBER is in use here, else spends a held item on it.</summary>
     public void OnRememberClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (IsItemInUse(ItemType.REMEMBER))
         {
             UseItem(ItemType.REMEMBER);
@@ -123,27 +129,27 @@ public sealed partial class SliceGameScene
     /// <summary>Skip: a rewarded video; when watched, the level counts as passed and the next one loads.</summary>
     public void OnSkipClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
-        StoreMan.Instance.CheckAndShowRewardVideo("hint", ok =>
-        {
-            if (ok)
+        StoreMan.Instance.CheckAndShowRewardVideo(
+            "hint",
+            ok =>
             {
-                GameMan.Instance.SkipLevel();
-            }
-        });
+                if (ok)
+                {
+                    GameMan.Instance.SkipLevel();
+                }
+            },
+            this);
     }
 
     /// <summary>Opens the skin view on the man's skins.</summary>
     public void SkinClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         VorlinSkinComponent.CreateAndPop(ItemType.SKIN);
     }
 
     /// <summary>Designer: back to the editor.</summary>
     public void BackClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         GameObject.Context.Scenes.LoadScene(EditorSceneName);
     }
 

@@ -231,6 +231,7 @@ public sealed partial class SliceGameScene : Component
             return;
         }
 
+        PopupKit.PlayClick();
         OnHomeClicked();
     }
 
@@ -246,6 +247,7 @@ public sealed partial class SliceGameScene : Component
         if (input.GetKeyDown(Engine.Input.Key.R))
         {
             input.ConsumeKey(Engine.Input.Key.R);
+            PopupKit.PlayClick();
             RetryClicked();
             return true;
         }
@@ -253,6 +255,7 @@ public sealed partial class SliceGameScene : Component
         if (input.GetKeyDown(Engine.Input.Key.H) && gameStep == GameStep.Draw)
         {
             input.ConsumeKey(Engine.Input.Key.H);
+            PopupKit.PlayClick();
             OnHintClicked();
         }
 

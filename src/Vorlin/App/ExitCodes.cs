@@ -9,7 +9,7 @@ public static class ExitCodes
     /// <summary>Something unexpected failed.</summary>
     public const int Failure = 1;
 
-    /// <summary>Bad arguments, or a script that cannot be read or parsed.</summary>
+    /// <summary>Bad arguments, a script that cannot be read or parsed, or a data folder that cannot be used.</summary>
     public const int Usage = 2;
 
     /// <summary>A configuration asset is missing or malformed; the start was stopped.</summary>
@@ -20,4 +20,10 @@ public static class ExitCodes
 
     /// <summary>A script step failed (a scene never came, a screenshot could not be written).</summary>
     public const int ScriptFailed = 5;
+
+    /// <summary>A frame ran for seconds without ending; the process was ended from outside the loop.</summary>
+    public const int Stuck = 6;
+
+    /// <summary>Ended by a signal the loop could not honour: 128 + the signal's number, as shells report it.</summary>
+    public const int SignalBase = 128;
 }

@@ -28,6 +28,22 @@ public sealed class HintLineTests
         Assert.Equal(xs.Length, line.positions.Count);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(1e6f, 0f)]
+    [InlineData(3e38f, 3e38f)]
+    public void A_line_given_any_numbers_ends_with_a_bounded_number_of_dots(float x, float y)
+    {
+        using var t = new TestHost();
+        var line = new GameObject("Line").AddComponent<DottedLine>();
+        line.Delta = 0.3f;
+        line.DrawDottedLine(Vector3.Zero, new Vector3(x, y, 0f));
+        line.DrawDottedLine(new Vector3(-x, 0f, 0f), Vector3.Zero);
+        Assert.True(line.positions.Count <= DottedLine.MaxDots);
+        Assert.All(line.positions, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y)));
+    }
+
     [Fact]
     public void Clearing_hides_the_dots_and_the_next_render_reuses_them()
     {
@@ -133,5 +149,58 @@ public sealed class HintLineTests
         retried = GameFixture.Enter(t, 7);
         Assert.NotEmpty(retried.lastPlayLine!.dots);
         Assert.NotSame(scene, retried);
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("escape")]
+    [InlineData("air")]
+    public void A_drag_that_cuts_nothing_keeps_the_paid_lines_and_the_item_buttons_and_a_real_cut_hides_them(string drag)
+    {
+        using var t = GameFixture.Host(playerLevel: 7);
+        GameFixture.Level(t, 7);
+        GameFixture.Enter(t, 7);
+        GameFixture.CutBlock(t);
+        PlayerMan.Instance.SetItemUse(ItemType.HINT, LevelListType.Normal, 7, true);
+        PlayerMan.Instance.SetItemUse(ItemType.REMEMBER, LevelListType.Normal, 7, true);
+        var scene = GameFixture.Enter(t, 7);
+        Assert.NotEmpty(scene.hintLine!.dots);
+        Assert.NotEmpty(scene.lastPlayLine!.dots);
+
+        var cam = Vorlin.Engine.Rendering.Camera.Main!;
+        var input = t.Context.Input;
+        switch (drag)
+        {
+            case "tap":
+                input.FeedDown(cam.WorldToScreenPoint(new Vector2(0f, 4f)));
+                input.FeedUp(cam.WorldToScreenPoint(new Vector2(0f, 4f)));
+                t.Step(3);
+                break;
+            case "escape":
+                input.FeedDown(cam.WorldToScreenPoint(new Vector2(1.2f, 2f)));
+                t.Step();
+                input.FeedMove(cam.WorldToScreenPoint(new Vector2(2.8f, 2f)));
+                t.Step();
+                input.FeedKey(Vorlin.Engine.Input.Key.Escape);
+                input.CancelTouch();
+                t.Step(3);
+                break;
+            default:
+                GameFixture.Drag(t, new Vector2(-2f, 4f), new Vector2(2f, 4.5f));
+                break;
+        }
+
+        Assert.Same(scene, SliceGameScene.Instance);
+        Assert.Equal(GameStep.Draw, scene.gameStep);
+        Assert.NotEmpty(scene.hintLine.dots);
+        Assert.NotEmpty(scene.lastPlayLine.dots);
+        Assert.True(scene.ndHint!.ActiveSelf);
+        Assert.True(scene.ndRemember!.ActiveSelf);
+
+        GameFixture.CutBlock(t);
+        Assert.Empty(scene.hintLine.dots);
+        Assert.Empty(scene.lastPlayLine.dots);
+        Assert.False(scene.ndHint.ActiveSelf);
+        Assert.False(scene.ndRemember.ActiveSelf);
     }
 }

@@ -60,10 +60,9 @@ public sealed class DiamondsComponent : Component
         }
     }
 
-    /// <summary>Plays the button sound and opens the shop on its diamonds tab.</summary>
+    /// <summary>Opens the shop on its diamonds tab.</summary>
     public void OnDiamondsClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         OpenShop?.Invoke(ShopType.Diamonds);
     }
 
