@@ -49,7 +49,7 @@ public sealed class CrossProm : Component
     {
         var root = PopupKit.Node(parent, "CrossProm", position, size);
         var view = root.GameObject.AddComponent<CrossProm>();
-        var frame = PopupKit.Rect(root, "ndBanner", Vector2.Zero, size, PopupKit.CardColor, 14f);
+        var frame = PopupKit.Rect(root, "ndBanner", Vector2.Zero, size, Palette.Card, 14f);
         frame.ShadowColor = Color.Black.WithAlpha(0.18f);
         frame.ShadowOffset = new Vector2(0f, -5f);
         var image = PopupKit.Node(frame.Transform, "animatedImage", Vector2.Zero, size - new Vector2(Frame * 2f, Frame * 2f)).GameObject.AddComponent<Image>();
