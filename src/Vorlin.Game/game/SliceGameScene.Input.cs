@@ -3,6 +3,8 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.Slicing;
+using Vorlin.Game.Core;
+using Vorlin.Game.Core.Sound;
 using Vorlin.Game.Data;
 
 namespace Vorlin.Game.Gameplay;
@@ -10,6 +12,9 @@ namespace Vorlin.Game.Gameplay;
 /// <summary>The drag, the drawn line and the cut.</summary>
 public sealed partial class SliceGameScene
 {
+    /// <summary>Length (units) of a line whose swish plays at its natural pitch.</summary>
+    public const float SwishLength = 4f;
+
     private void ReadTouch()
     {
         var ctx = GameObject.Context;
@@ -36,6 +41,7 @@ public sealed partial class SliceGameScene
                 // Esc on the desktop aborts the drag: the line goes, nothing is cut.
                 DropLine();
                 hasTouch = false;
+                ShowGuideAgain();
                 break;
         }
     }
@@ -48,12 +54,30 @@ public sealed partial class SliceGameScene
             return;
         }
 
-        hintLine?.Clear();
+        // The dotted lines and the item buttons stay until the drag really cuts something: a tap on
+        // the sky or a cut through air must not take away a hint the player paid for.
         lineStartPos = ToWorld(screen);
+        handGuide?.GameObject.SetActive(false);
+        hasTouch = true;
+    }
+
+    // A drag that cut nothing: the first level's hand shows the way again.
+    private void ShowGuideAgain()
+    {
+        if (handGuide is not null && LevelId == 1 && _lineHints.Count == 0 && config?.lineHints is { Count: > 0 })
+        {
+            handGuide.GameObject.SetActive(true);
+        }
+    }
+
+    // A real cut: the hint and the remembered cut have done their work, and the items cannot be used any more.
+    private void HideHelpers()
+    {
+        hintLine?.Clear();
+        lastPlayLine?.Clear();
         handGuide?.GameObject.SetActive(false);
         ndHint?.SetActive(false);
         ndRemember?.SetActive(false);
-        hasTouch = true;
     }
 
     private Vector2 ToWorld(Vector2 screen) => (mCamera ?? Camera.Main)?.ScreenToWorldPoint(screen) ?? screen;
@@ -105,18 +129,22 @@ public sealed partial class SliceGameScene
             return;
         }
 
-        lastPlayLine?.Clear();
         if (!DropLine())
         {
+            ShowGuideAgain();
             return;
         }
 
         var start = lineStartPos;
-        var results = SliceKit.Cut(start, end);
+        PlaySwish(Vector2.Distance(start, end));
+        var results = SliceKit.Cut(start, end, limits: new SliceLimits(WorldLimits.MaxObjects, WorldLimits.MaxTotalVertices));
         if (results.Count == 0)
         {
+            ShowGuideAgain();
             return;
         }
+
+        HideHelpers();
 
         var hint = new LineHint { id = lineIndex, points = new List<PointPos> { new(start.X, start.Y), new(end.X, end.Y) } };
         _lineHints.Add(hint);
@@ -134,6 +162,13 @@ public sealed partial class SliceGameScene
             .AppendCallback(StartMan)
             .SetTarget(Transform);
     }
+
+    /// <summary>Pitch of the swish of a line <paramref name="length"/> units long: lower and longer for longer lines.</summary>
+    public static float SwishPitch(float length) => Math.Clamp(SwishLength / MathF.Max(length, 0.01f), 0.6f, 1.6f);
+
+    // The blade's swish on every drawn line, whether it cuts or not.
+    private static void PlaySwish(float length) =>
+        AudioPlayer.Instance.PlayEffectByKey(SoundSynth.CutKey, false, SwishPitch(length), 0.9f);
 
     private void StartMan()
     {
