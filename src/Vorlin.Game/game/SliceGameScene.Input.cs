@@ -33,8 +33,10 @@ public sealed partial class SliceGameScene
                 hasTouch = false;
                 break;
             case TouchPhase.Cancelled when hasTouch:
-                // Esc on the desktop aborts the drag: the line goes, nothing is cut.
+                // Esc on the desktop aborts the drag: the line goes, nothing is cut, and like every
+                // ended drag it takes the remembered cut's dots with it.
                 DropLine();
+                lastPlayLine?.Clear();
                 hasTouch = false;
                 break;
         }

@@ -208,11 +208,6 @@ public sealed partial class SliceGameScene : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (_onUpdateItem is not null)
-        {
-            TTEventDispatcher.Instance.RemoveEventListener(Constant.UpdateItem, _onUpdateItem);
-        }
-
         AudioPlayer.Instance.ClearAll();
         DialogManager.Instance.CloseAll();
         Utils.DoGC(false);
@@ -253,7 +248,7 @@ public sealed partial class SliceGameScene : Component
         if (input.GetKeyDown(Engine.Input.Key.H) && gameStep == GameStep.Draw)
         {
             input.ConsumeKey(Engine.Input.Key.H);
-            OnHintClicked();
+            OnHintKey();
         }
 
         return false;

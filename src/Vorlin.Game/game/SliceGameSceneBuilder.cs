@@ -35,8 +35,8 @@ public static class SliceGameSceneBuilder
     private static readonly ContextLocal<PendingStart> Pending = new();
 
     /// <summary>
-    /// Registers the game scene and the templates of the rating, skin and daily-bonus popups (the
-    /// reward dialogs register their own). A
+    /// Registers the game scene and the templates of the rating popup (the economy
+    /// popups register their own). A
     /// <paramref name="startLevel"/> above 0 makes the first scene after loading that level's game
     /// scene instead of the start scene.
     /// </summary>
@@ -46,8 +46,6 @@ public static class SliceGameSceneBuilder
         context.Scenes.Register(SliceGameScene.SceneName, _ => Build());
         var store = context.Resources;
         store.RegisterTemplate(Prefabs + VorlinRateComponent.ViewName, VorlinRateComponent.BuildTemplate);
-        store.RegisterTemplate(Prefabs + VorlinSkinComponent.ViewName, VorlinSkinComponent.BuildTemplate);
-        store.RegisterTemplate(Prefabs + VorlinDailyBonusComponent.ViewName, VorlinDailyBonusComponent.BuildTemplate);
     }
 
     /// <summary>
