@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace Vorlin.Engine.Core;
 
-/// <summary>A step routine: an iterator resumed once per frame; yield a <see cref="WaitForSeconds"/> to sleep.</summary>
+/// <summary>
+/// A step routine: an iterator resumed once per frame; yield a <see cref="WaitForSeconds"/> to sleep
+/// or a <see cref="WaitForTask"/> to wait for work on another thread.
+/// </summary>
 public sealed class Routine
 {
     internal Routine(Component owner, IEnumerator body)
@@ -19,6 +22,8 @@ public sealed class Routine
     internal IEnumerator Body { get; }
 
     internal float Wait { get; set; }
+
+    internal Task? WaitTask { get; set; }
 
     internal bool Fresh { get; set; } = true;
 

@@ -47,6 +47,11 @@ public sealed class RoutineRunner
                 continue;
             }
 
+            if (r.WaitTask is { IsCompleted: false })
+            {
+                continue;
+            }
+
             if (r.Wait > 0)
             {
                 r.Wait -= dt;
@@ -77,5 +82,6 @@ public sealed class RoutineRunner
         }
 
         r.Wait = r.Body.Current is WaitForSeconds w ? w.Seconds : 0f;
+        r.WaitTask = (r.Body.Current as WaitForTask)?.Task;
     }
 }

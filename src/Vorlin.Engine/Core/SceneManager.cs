@@ -139,6 +139,11 @@ public sealed class SceneManager
         }
 
         _context.FlushDestroyQueue();
+
+        // A scene starts at the same phase of the fixed step whatever ran before it, so its play
+        // depends only on its own frames, in a physics world without the previous scene's history.
+        _context.Time.Accumulator = 0f;
+        _context.Physics.Restart();
         ActiveScene = new Scene(name);
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Rendering.Camera>();

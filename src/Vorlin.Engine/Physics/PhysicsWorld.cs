@@ -14,7 +14,7 @@ namespace Vorlin.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
-    private readonly World _world;
+    private World _world;
     private readonly List<PhysicsBody> _bodies = new(64);
     private readonly ContactTracker _contacts = new();
     private bool _disposed;
@@ -22,9 +22,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Creates an empty world with gravity (0, -9.81).</summary>
     public PhysicsWorld()
     {
-        _world = new World(new AVector2(0f, -9.81f));
-        _world.ContactManager.BeginContact = OnBeginContact;
-        _world.ContactManager.EndContact = OnEndContact;
+        _world = NewWorld(new AVector2(0f, -9.81f));
         _overlapCallback = OverlapCallback;
         _rayCallback = RayCallback;
     }
@@ -66,6 +64,35 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncToTransforms();
         Flush();
         _contacts.Deliver();
+    }
+
+    /// <summary>
+    /// Starts the simulation afresh (a new broad phase, contact pool and solver state) with the
+    /// bodies still in it, so what a scene plays does not depend on the bodies earlier scenes made
+    /// and removed. Does nothing while the world steps.
+    /// </summary>
+    internal void Restart()
+    {
+        if (_disposed || _world.IsLocked)
+        {
+            return;
+        }
+
+        Flush();
+        var old = _world;
+        _world = NewWorld(old.Gravity);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].InWorld)
+            {
+                old.Remove(_bodies[i].Body);
+                _world.Add(_bodies[i].Body);
+            }
+        }
+
+        old.ContactManager.BeginContact = null;
+        old.ContactManager.EndContact = null;
+        old.Clear();
     }
 
     /// <inheritdoc />
@@ -176,6 +203,14 @@ public sealed partial class PhysicsWorld : IDisposable
                 PhysicsBody.ReadPose(t, out b.LastPosition, out b.LastRotation);
             }
         }
+    }
+
+    private World NewWorld(AVector2 gravity)
+    {
+        var world = new World(gravity);
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+        return world;
     }
 
     private static void Teleport(PhysicsBody b, Vector2 position, float rotation)

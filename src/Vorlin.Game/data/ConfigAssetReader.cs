@@ -15,6 +15,7 @@ internal static class ConfigAssetReader
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         CheckAdditionalContent = true,
+        Converters = { new FiniteFloatConverter() },
     });
 
     /// <summary>The records of the array asset at <paramref name="path"/>.</summary>

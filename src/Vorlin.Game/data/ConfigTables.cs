@@ -47,6 +47,7 @@ internal sealed class ConfigTables
             where T : class => ConfigAssetReader.ReadList<T>(resources, prefix + "Config/" + name);
 
         var levels = List<LevelConfig>("LevelConfigs");
+        CheckHintPoints(levels, prefix + "Config/LevelConfigs");
         var groups = new Dictionary<string, List<LevelConfig>>(StringComparer.Ordinal);
         var fullGroups = new Dictionary<string, List<LevelConfig>>(StringComparer.Ordinal);
         foreach (var g in LevelGroupNames)
@@ -98,5 +99,33 @@ internal sealed class ConfigTables
             BallConfigs = balls,
             ItemStoreConfigs = storeItems,
         };
+    }
+
+    // A hint point far outside the world draws a line of millions of dots; refuse the table instead.
+    private static void CheckHintPoints(List<LevelConfig> levels, string path)
+    {
+        for (var l = 0; l < levels.Count; l++)
+        {
+            var hints = levels[l].lineHints ?? new List<LineHint>();
+            for (var h = 0; h < hints.Count; h++)
+            {
+                var points = hints[h]?.points ?? new List<PointPos>();
+                for (var p = 0; p < points.Count; p++)
+                {
+                    if (points[p] is not { } pt || !WorldLimits.IsCoordinate(pt.x) || !WorldLimits.IsCoordinate(pt.y))
+                    {
+                        throw new ConfigLoadException(path, string.Format(
+                            CultureInfo.InvariantCulture,
+                            "config asset {0}: record {1}, hint line {2}, point {3} is {4}: a hint point needs both coordinates within ±{5} (the world's bounds)",
+                            path,
+                            l,
+                            h,
+                            p,
+                            points[p] is { } q ? "(" + q.x.ToString("R", CultureInfo.InvariantCulture) + ", " + q.y.ToString("R", CultureInfo.InvariantCulture) + ")" : "null",
+                            WorldLimits.Coordinate));
+                    }
+                }
+            }
+        }
     }
 }

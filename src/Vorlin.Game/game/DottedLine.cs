@@ -12,6 +12,9 @@ public sealed class DottedLine : Component
     /// <summary>No dot lies this close to the end of a segment.</summary>
     public const float EndClearance = 0.1f;
 
+    /// <summary>Most dots one line shows (a line across the whole view needs about 50).</summary>
+    public const int MaxDots = 1000;
+
     private readonly List<Vector3> _positions = new();
     private readonly List<GameObject> _dots = new();
     private readonly List<GameObject> _cachedDots = new();
@@ -44,18 +47,20 @@ public sealed class DottedLine : Component
     /// <summary>
     /// Adds the dots of the segment <paramref name="start"/>–<paramref name="end"/>: one every
     /// <see cref="Delta"/> from the start (which gets none), none beyond the end or within 0.1 of
-    /// it. Nothing is shown until <see cref="Render"/>.
+    /// it. Nothing is shown until <see cref="Render"/>. A segment with a coordinate that is not a
+    /// finite number adds none, and the line never holds more than <see cref="MaxDots"/>.
     /// </summary>
     public void DrawDottedLine(Vector3 start, Vector3 end)
     {
         var length = Vector3.Distance(start, end);
-        if (length <= 0f)
+        if (!float.IsFinite(length) || length <= 0f)
         {
             return;
         }
 
         var dir = (end - start) / length;
-        for (var k = 1; ; k++)
+        var steps = Math.Min((double)length / _delta, MaxDots - _positions.Count);
+        for (var k = 1; k <= steps; k++)
         {
             var p = start + (k * _delta * dir);
             if (Vector3.Distance(p, start) > length)

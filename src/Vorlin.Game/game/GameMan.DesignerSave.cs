@@ -46,13 +46,21 @@ public sealed partial class GameMan
             return;
         }
 
+        if (SERVER_URL.Length == 0)
+        {
+            // The settings hold no designer server (designerServer, or VORLIN_DESIGNER_SERVER).
+            Saved(false, "the designer server is not set");
+            return;
+        }
+
         var content = SerializeLevels(configs.GetLevelConfigs(type, editorGroup));
         var form = new List<KeyValuePair<string, string>> { new("content", content) };
-        HttpManager.Instance.DoPostO(SERVER_URL.TrimEnd('/') + "/" + path, form, (ok, text) =>
-        {
-            var message = ok ? "save success" : "save failed:" + text;
-            Log.Info("designer save: " + (ok ? "saved" : "failed"));
-            NoticeComponent.CreateAndPopYes(message, null);
-        });
+        HttpManager.Instance.DoPostO(SERVER_URL + "/" + path, form, Saved);
+    }
+
+    private static void Saved(bool ok, string text)
+    {
+        Log.Info("designer save: " + (ok ? "saved" : "failed: " + text));
+        NoticeComponent.CreateAndPopYes(ok ? "save success" : "save failed:" + text, null);
     }
 }

@@ -20,4 +20,10 @@ public static class ExitCodes
 
     /// <summary>A script step failed (a scene never came, a screenshot could not be written).</summary>
     public const int ScriptFailed = 5;
+
+    /// <summary>A frame ran for seconds without ending; the process was ended from outside the loop.</summary>
+    public const int Stuck = 6;
+
+    /// <summary>Ended by a signal the loop could not honour: 128 + the signal's number, as shells report it.</summary>
+    public const int SignalBase = 128;
 }

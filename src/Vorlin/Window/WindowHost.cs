@@ -45,6 +45,7 @@ public sealed partial class WindowHost : IDisposable
     private readonly RaylibAudioBackend _audio = new();
     private EngineContext? _context;
     private volatile bool _stopRequested;
+    private FrameWatchdog? _watchdog;
     private volatile int _windowWidth = DefaultWidth;
     private volatile int _windowHeight = DefaultHeight;
     private RaylibGraphics? _graphics;
@@ -74,6 +75,9 @@ public sealed partial class WindowHost : IDisposable
     public int Run()
     {
         var startup = new StartupClock();
+        using var watchdog = _watchdog = new FrameWatchdog(EndNow, checkEvery: TimeSpan.FromMilliseconds(250));
+        using var stopOnTerm = StopOn(PosixSignal.SIGTERM, "SIGTERM", 15);
+        using var stopOnInterrupt = StopOn(PosixSignal.SIGINT, "SIGINT", 2);
         var assets = AssetLocator.Find();
         var context = _context = new EngineContext(new EngineOptions
         {
@@ -95,12 +99,14 @@ public sealed partial class WindowHost : IDisposable
         var gameStart = Task.Run(() =>
         {
             var steps = new StartupClock();
+            watchdog.FrameStarted();
             GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel, DrawArt = true, MakeSounds = true });
             steps.Mark("game setup");
             context.Scenes.LoadSceneNow(GameSetup.FirstScene);
             steps.Mark("first scene");
             context.Frame((float)FrameSeconds);
             steps.Mark("first update");
+            watchdog.FrameEnded();
             return steps;
         });
         try
@@ -118,8 +124,6 @@ public sealed partial class WindowHost : IDisposable
         DrawFrame(null);
         startup.Mark("first draw");
         var code = ExitCodes.Ok;
-        using var stopOnTerm = StopOn(PosixSignal.SIGTERM);
-        using var stopOnInterrupt = StopOn(PosixSignal.SIGINT);
         if (_options.FirstFrameExit)
         {
             _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame: {StartupClock.SinceProcessStart():0} ms"));
@@ -155,20 +159,37 @@ public sealed partial class WindowHost : IDisposable
         _context = null;
     }
 
-    /// <summary>A termination signal ends the run like closing the window: quit reported, report printed, window closed.</summary>
-    private PosixSignalRegistration? StopOn(PosixSignal signal)
+    /// <summary>
+    /// A termination signal ends the run like closing the window: quit reported, report printed,
+    /// window closed. A second one, or a loop that does not stop, ends the process (see <see cref="FrameWatchdog"/>).
+    /// </summary>
+    private PosixSignalRegistration? StopOn(PosixSignal signal, string name, int number)
     {
         try
         {
             return PosixSignalRegistration.Create(signal, c =>
             {
                 c.Cancel = true;
+                _watchdog?.StopRequested(name, ExitCodes.SignalBase + number);
                 _stopRequested = true;
             });
         }
         catch (PlatformNotSupportedException)
         {
             return null;
+        }
+    }
+
+    private void EndNow(string why, int code)
+    {
+        try
+        {
+            _err.WriteLine("vorlin: " + why);
+            _err.Flush();
+        }
+        finally
+        {
+            Environment.Exit(code);
         }
     }
 
@@ -222,8 +243,10 @@ public sealed partial class WindowHost : IDisposable
                 ReadInput();
             }
 
+            _watchdog?.FrameStarted();
             Context.Frame(dt);
             DrawFrame(null);
+            _watchdog?.FrameEnded();
 
             // Own pacing instead of the library's, so the timed part of a frame never includes the wait.
             next += _paused && _script is null ? PausedFrameSeconds : FrameSeconds;

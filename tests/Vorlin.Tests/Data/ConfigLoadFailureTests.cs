@@ -40,6 +40,37 @@ public sealed class ConfigLoadFailureTests
         Assert.Equal(1, t.Log.Count(e.Message));
     }
 
+    // Each of these hint points once hung the game in the dotted line at every start of level 1.
+    [Theory]
+    [InlineData("NaN", "line 1, position", "must be finite")]
+    [InlineData("3.5e38", "line 1, position", "must be finite")]
+    [InlineData("\"Infinity\"", "line 1, position", "must be finite")]
+    [InlineData("1e6", "hint line 0, point 1", "within ±1000")]
+    [InlineData("-1000.5", "hint line 0, point 1", "within ±1000")]
+    public void HintPointOutsideTheWorldStopsTheLoad(string x, string where, string expected)
+    {
+        using var assets = new TempAssets();
+        assets.Write("LevelConfigs", "[{\"id\": 1, \"lineHints\": [{\"points\": [{\"x\": 0, \"y\": 0}, {\"x\": " + x + ", \"y\": 1}], \"id\": 1}]}]");
+        using var t = new TestHost(assetsDir: assets.Root);
+
+        Assert.False(ConfigMan.Instance.TryReload(out var e));
+
+        Assert.StartsWith("config asset Vorlin/Config/LevelConfigs: ", e!.Message, StringComparison.Ordinal);
+        Assert.Contains(where, e.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void HintPointsAtTheWorldsEdgeLoad()
+    {
+        using var assets = new TempAssets();
+        assets.Write("LevelConfigs", "[{\"id\": 1, \"lineHints\": [{\"points\": [{\"x\": -1000, \"y\": 0}, {\"x\": 1000, \"y\": 2.5}], \"id\": 1}]}]");
+        using var t = new TestHost(assetsDir: assets.Root);
+
+        Assert.True(ConfigMan.Instance.TryReload(out _));
+    }
+
     [Fact]
     public void FailedReloadKeepsThePreviousTables()
     {

@@ -97,4 +97,28 @@ public sealed class TweenAndRoutineTests
         Assert.InRange(w.Marks[1] - w.Marks[0], 0.49, 0.54);
         Assert.InRange(w.Marks[2] - w.Marks[1], 0.01, 0.02);
     }
+
+    [Fact]
+    public void Routine_waiting_for_a_task_resumes_in_the_frame_after_it_finished_even_when_it_failed()
+    {
+        using var t = new TestHost();
+        var w = new GameObject("w").AddComponent<Waiter>();
+        var work = new TaskCompletionSource();
+        var resumed = 0;
+        w.StartRoutine(Wait(work.Task, () => resumed++));
+
+        t.Step(5);
+        Assert.Equal(0, resumed);
+        work.SetException(new InvalidOperationException("lost"));
+        t.Step(1);
+        Assert.Equal(1, resumed);
+        t.Step(3);
+        Assert.Equal(1, resumed);
+
+        static IEnumerator Wait(Task task, Action then)
+        {
+            yield return new WaitForTask(task);
+            then();
+        }
+    }
 }

@@ -3,7 +3,6 @@ using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Gameplay;
-using Vorlin.Game.Net;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Game;
@@ -219,44 +218,48 @@ public sealed class GameManTests
         Assert.Equal(1, ended);
     }
 
-    [Fact]
-    public void The_designer_save_updates_the_table_and_posts_it_whole_as_one_form_field()
+    [Theory]
+    [InlineData(200, "save success")]
+    [InlineData(500, "save failed:HTTP 500 Internal Server Error")]
+    public void The_designer_save_updates_the_table_and_posts_it_whole_as_one_form_field(int status, string notice)
     {
         using var t = GameFixture.Host();
         t.Context.Scenes.Register("Empty", _ => { });
         t.Context.Scenes.LoadSceneNow("Empty");
-        var server = new RecordingHandler();
-        HttpManager.Instance.UseHandler(server);
+        using var server = new LoopbackServer();
+        server.Text("/save_supply_area", "ok", status);
+        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, v => v == "VORLIN_DESIGNER_SERVER" ? server.BaseUrl + "/" : null));
         var level = new LevelConfig { id = 2, lineHints = new List<LineHint> { new() { id = 1, points = new List<PointPos> { new(0.5f, 1f), new(2f, -1.25f) } } } };
 
         GameMan.Instance.SaveLevelConfig(level, LevelListType.Normal);
-        t.Host.RunUntil(() => server.Body is not null && DialogManager.Instance.HasDialog(), 5f);
+        Assert.True(t.RunUntilReal(() => DialogManager.Instance.HasDialog()));
 
         Assert.Same(level, ConfigMan.Instance.GetLevelConfig(2, LevelListType.Normal, string.Empty));
-        Assert.Equal(AppSettings.Current.DesignerServer + "/save_supply_area", server.Url);
-        Assert.Equal("application/x-www-form-urlencoded", server.ContentType);
-        var content = WebUtility.UrlDecode(server.Body!["content=".Length..]);
+        var post = Assert.Single(server.Requests);
+        Assert.Equal(("POST", "/save_supply_area", "application/x-www-form-urlencoded"), (post.Method, post.Path, post.ContentType));
+        var content = WebUtility.UrlDecode(post.Body["content=".Length..]);
         Assert.StartsWith("[{\"id\":1,", content);
         Assert.Contains("{\"id\":2,\"lineHints\":[{\"points\":[{\"x\":0.5,\"y\":1.0},{\"x\":2.0,\"y\":-1.25}],\"id\":1}]}", content);
         Assert.EndsWith("]", content);
         Assert.DoesNotContain("\n", content);
-        Assert.Contains("save success", DialogManager.Instance.Top!.GetComponentsInChildren<Vorlin.Engine.UI.Label>().Select(l => l.Text));
+        Assert.Contains(notice, DialogManager.Instance.Top!.GetComponentsInChildren<Vorlin.Engine.UI.Label>().Select(l => l.Text));
     }
 
-    private sealed class RecordingHandler : HttpMessageHandler
+    [Fact]
+    public void Without_a_designer_server_the_save_keeps_the_edit_and_says_why_it_failed()
     {
-        public string? Url { get; private set; }
+        using var t = GameFixture.Host();
+        t.Context.Scenes.Register("Empty", _ => { });
+        t.Context.Scenes.LoadSceneNow("Empty");
+        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, v => v == "VORLIN_DESIGNER_SERVER" ? string.Empty : null));
+        var level = new LevelConfig { id = 3 };
 
-        public string? ContentType { get; private set; }
+        GameMan.Instance.SaveLevelConfig(level, LevelListType.Normal);
+        t.Step(2);
 
-        public string? Body { get; private set; }
-
-        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
-        {
-            Url = request.RequestUri!.ToString();
-            ContentType = request.Content!.Headers.ContentType!.MediaType;
-            Body = await request.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
-            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("ok") };
-        }
+        Assert.Same(level, ConfigMan.Instance.GetLevelConfig(3, LevelListType.Normal, string.Empty));
+        Assert.Contains(
+            DialogManager.Instance.Top!.GetComponentsInChildren<Vorlin.Engine.UI.Label>().Select(l => l.Text),
+            text => text.StartsWith("save failed:", StringComparison.Ordinal));
     }
 }

@@ -28,6 +28,22 @@ public sealed class HintLineTests
         Assert.Equal(xs.Length, line.positions.Count);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(1e6f, 0f)]
+    [InlineData(3e38f, 3e38f)]
+    public void A_line_given_any_numbers_ends_with_a_bounded_number_of_dots(float x, float y)
+    {
+        using var t = new TestHost();
+        var line = new GameObject("Line").AddComponent<DottedLine>();
+        line.Delta = 0.3f;
+        line.DrawDottedLine(Vector3.Zero, new Vector3(x, y, 0f));
+        line.DrawDottedLine(new Vector3(-x, 0f, 0f), Vector3.Zero);
+        Assert.True(line.positions.Count <= DottedLine.MaxDots);
+        Assert.All(line.positions, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y)));
+    }
+
     [Fact]
     public void Clearing_hides_the_dots_and_the_next_render_reuses_them()
     {

@@ -8,35 +8,34 @@ namespace Vorlin.Tests.Platform;
 
 public sealed class CrossPromoTests
 {
-    private const string Host = "http://promo.test";
-
     [Fact]
     public void Prepare_caches_the_configuration_and_downloads_banners_once_per_run()
     {
         using var t = new TestHost();
-        var http = WithHost(t);
-        http.Text(Host + "/cross/gandry_cross.json", "{\"open\":true,\"level\":3,\"apps\":[{\"name\":\"A\",\"google\":\"store/a\",\"imageUrl\":\"" + Host + "/a.gif\"},{\"name\":\"B\",\"google\":\"store/b\",\"imageUrl\":\"" + Host + "/missing.gif\"}],\"urls\":[\"share/1\"]}");
-        http.Text(Host + "/a.gif", "GIF89a");
+        using var http = WithHost(t);
+        var host = http.BaseUrl;
+        http.Text("/cross/gandry_cross.json", "{\"open\":true,\"level\":3,\"apps\":[{\"name\":\"A\",\"google\":\"store/a\",\"imageUrl\":\"" + host + "/a.gif\"},{\"name\":\"B\",\"google\":\"store/b\",\"imageUrl\":\"" + host + "/missing.gif\"}],\"urls\":[\"share/1\"]}");
+        http.Text("/a.gif", "GIF89a");
         var promo = CrossPromoManager.Instance;
 
         promo.Prepare();
         promo.Prepare();
-        Assert.True(t.Host.RunUntil(() => http.Requested.Count == 3 && t.Log.Count("Cross Prom Downloading:B") == 1, 5f));
+        Assert.True(t.RunUntilReal(() => http.Requests.Count == 3 && t.Log.Count("Cross Prom Downloading:B") == 1));
         t.Step(3);
 
-        Assert.Single(http.Requested, u => u.EndsWith("gandry_cross.json", StringComparison.Ordinal));
+        Assert.Equal(1, http.Count("/cross/gandry_cross.json"));
         var cfg = promo.GetCrossCfg();
         Assert.True(cfg.open);
         Assert.Equal(3, cfg.level);
         var item = Assert.Single(cfg.items);
         Assert.Equal("store/a", item.url);
-        Assert.Equal("GIF89a", File.ReadAllText(CrossPromoManager.BannerPath(Host + "/a.gif")));
+        Assert.Equal("GIF89a", File.ReadAllText(CrossPromoManager.BannerPath(host + "/a.gif")));
         Assert.Equal("share/1", promo.GetRandomShareUrl());
         Assert.Same(item, promo.GetLoadedCrossItem());
 
         var stored = JObject.Parse(t.Context.Prefs.GetString(CrossPromoManager.CacheKey));
         Assert.Equal(new[] { "open", "level", "items", "urls" }, stored.Properties().Select(p => p.Name));
-        Assert.Equal(1, t.Log.Count("Cross Prom Downloading:A,index:0,url:" + Host + "/a.gif"));
+        Assert.Equal(1, t.Log.Count("Cross Prom Downloading:A,index:0,url:" + host + "/a.gif"));
     }
 
     [Fact]
@@ -61,11 +60,11 @@ public sealed class CrossPromoTests
     {
         using var t = new TestHost();
         t.Context.Prefs.SetString(CrossPromoManager.CacheKey, "{\"open\":true,\"level\":2,\"items\":[{\"loaded\":true,\"url\":\"store/a\",\"imageUrl\":\"a1\",\"name\":\"A\"}],\"urls\":null}");
-        var http = WithHost(t);
-        http.Text(Host + "/cross/gandry_cross.json", "{\"open\":false,\"level\":\"high\"}");
+        using var http = WithHost(t);
+        http.Text("/cross/gandry_cross.json", "{\"open\":false,\"level\":\"high\"}");
 
         CrossPromoManager.Instance.Prepare();
-        t.Host.RunUntil(() => t.Log.Count("Cross Server Response:") == 1, 5f);
+        Assert.True(t.RunUntilReal(() => t.Log.Count("Cross Server Response:") == 1));
 
         var cfg = CrossPromoManager.Instance.GetCrossCfg();
         Assert.True(cfg.open); // "level" of the wrong type: the answer does not read, nothing changes
@@ -86,11 +85,10 @@ public sealed class CrossPromoTests
         Assert.False(HttpManager.Exists);
     }
 
-    private static FakeHttpHandler WithHost(TestHost t)
+    private static LoopbackServer WithHost(TestHost t)
     {
-        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, v => v == "VORLIN_WEB_HOST" ? Host + "/" : null));
-        var http = new FakeHttpHandler();
-        HttpManager.Instance.UseHandler(http);
+        var http = new LoopbackServer();
+        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, v => v == "VORLIN_WEB_HOST" ? http.BaseUrl + "/" : null));
         return http;
     }
 }

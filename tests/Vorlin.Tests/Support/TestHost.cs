@@ -42,6 +42,24 @@ internal sealed class TestHost : IDisposable
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>Steps frames in real time (work on other threads, a loopback server) until the condition holds.</summary>
+    public bool RunUntilReal(Func<bool> condition, double maxSeconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < maxSeconds)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+
+        return condition();
+    }
+
     public void Dispose()
     {
         Host.Dispose();
