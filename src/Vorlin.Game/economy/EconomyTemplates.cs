@@ -6,7 +6,7 @@ namespace Vorlin.Game.Economy;
 /// <summary>Object templates of the reward popups, built in code.</summary>
 public static class EconomyTemplates
 {
-    /// <summary>Registers the reward popup, the two skin-trial dialogs, the slot dialog, the win dialog, the skin store, the daily bonus and the shop in <paramref name="store"/>.</summary>
+    /// <summary>Registers the reward popup, the two skin-trial dialogs, the slot dialog, the win dialog, the skin store, the daily bonus, the shop and the chest room in <paramref name="store"/>.</summary>
     public static void Register(ResourceStore store)
     {
         store.RegisterTemplate(PopupComponent.TemplatePath(GetItemComponent.ViewName), GetItemComponent.BuildTemplate);
@@ -17,6 +17,7 @@ public static class EconomyTemplates
         store.RegisterTemplate(PopupComponent.TemplatePath(VorlinSkinComponent.ViewName), VorlinSkinComponent.BuildTemplate);
         store.RegisterTemplate(PopupComponent.TemplatePath(VorlinDailyBonusComponent.ViewName), VorlinDailyBonusComponent.BuildTemplate);
         store.RegisterTemplate(PopupComponent.TemplatePath(VorlinShopComponent.ViewName), VorlinShopComponent.BuildTemplate);
+        store.RegisterTemplate(PopupComponent.TemplatePath(BoxComponent.ViewName), BoxComponent.BuildTemplate);
 
         // The diamond counter is a button from now on: it opens the shop's diamonds tab.
         DiamondsComponent.OpenShop = type => VorlinShopComponent.CreateAndPop(type);

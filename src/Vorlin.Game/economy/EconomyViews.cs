@@ -4,6 +4,7 @@ using Vorlin.Engine.Rendering;
 using Vorlin.Engine.Tweening;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Data;
 
 namespace Vorlin.Game.Economy;
 
@@ -165,5 +166,47 @@ internal static class EconomyViews
         seq.SetLoops(-1);
         seq.SetTarget(node);
         return seq;
+    }
+
+    /// <summary>
+    /// Flies up to <paramref name="pictures"/> diamonds from <paramref name="from"/> (world) to
+    /// <paramref name="to"/> on <paramref name="owner"/>: <paramref name="amount"/> diamonds are paid
+    /// when the first arrives, and <paramref name="then"/> runs <paramref name="afterDelay"/>
+    /// seconds after the last. Nothing to pay, or nothing to fly, pays at once.
+    /// </summary>
+    public static void FlyDiamonds(Component owner, Vector2 from, Transform? to, int amount, string reason, int pictures, float afterDelay, Action then)
+    {
+        void Pay()
+        {
+            if (amount != 0)
+            {
+                PlayerMan.Instance.AddDiamonds(amount, reason, "none", 0, amount > 0);
+            }
+        }
+
+        void Later() => owner.GameObject.Context.Tweens.DelayedCall(afterDelay, () =>
+        {
+            if (!owner.IsDestroyed)
+            {
+                then();
+            }
+        }).SetTarget(owner);
+
+        var coins = owner.GetComponent<CoinsManager>();
+        if (coins is null)
+        {
+            coins = owner.GameObject.AddComponent<CoinsManager>();
+            coins.Init(pictures, owner.Transform, CoreTemplates.DiamondFlyPath);
+        }
+
+        var count = Math.Min(pictures, coins.IdleCount);
+        if (amount == 0 || count == 0)
+        {
+            Pay();
+            Later();
+            return;
+        }
+
+        coins.AddCoins(from, to?.Position ?? owner.Transform.Position, count, Pay, Later);
     }
 }

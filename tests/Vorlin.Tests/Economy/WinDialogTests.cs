@@ -28,13 +28,28 @@ public sealed class WinDialogTests
             offer.CloseClicked();
         }
 
+        var found = 0;
+        if (chestRoom)
+        {
+            // The room holds the chain until it is left: three chests, then the leave button.
+            var room = s.WaitFor<BoxComponent>();
+            Assert.Equal(0, next());
+            foreach (var chest in room.cells.Take(3))
+            {
+                chest.BoxClicked();
+            }
+
+            found = GameMan.Instance.giftDiamonds;
+            Assert.True(found > 0);
+            room.CloseClicked();
+        }
+
         Assert.True(s.RunUntil(() => next() > 0, 3f));
         s.T.RunSeconds(1f);
         Assert.Equal(1, next());
         Assert.True(dialog.IsDestroyed);
         Assert.False(DialogManager.Instance.HasDialog());
-        Assert.Equal(firstWin ? Constant.PassRewardDiamonds : 0, s.Player.GetDiamonds());
-        Assert.Equal(chestRoom ? 1 : 0, s.T.Log.Count("chest room of level"));
+        Assert.Equal((firstWin ? Constant.PassRewardDiamonds : 0) + found, s.Player.GetDiamonds());
     }
 
     [Fact]

@@ -9,7 +9,7 @@ internal sealed class TestHost : IDisposable
 {
     private readonly string _dataDir;
 
-    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345)
+    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345, IUrlOpener? urlOpener = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-test-" + Guid.NewGuid().ToString("N"));
         Device = device ?? new FixedDeviceInfo();
@@ -19,7 +19,7 @@ internal sealed class TestHost : IDisposable
             AssetsDirectory = assetsDir ?? AssetsDirectory,
             DataDirectory = _dataDir,
             Device = Device,
-            UrlOpener = UrlOpener,
+            UrlOpener = urlOpener ?? UrlOpener,
             Seed = seed,
         });
     }
