@@ -61,7 +61,7 @@ public sealed partial class BoxComponent
         view.ndOpenBoxTips = tips.GameObject;
         var watch = EconomyViews.VideoButton(card, "ndWatchAds", PopupKit.Tr("chest_more_keys", "3 more keys"), new Vector2(0f, -378f), new Vector2(360f, 100f), view.WatchAdsClicked);
         view.ndWatchAds = watch.GameObject;
-        var close = PopupKit.AddButton(card, "ndClose", PopupKit.Tr("chest_leave", "No, thanks"), new Vector2(0f, -490f), new Vector2(300f, 86f), ButtonStyle.Accent, view.CloseClicked);
+        var close = PopupKit.AddButton(card, "ndClose", PopupKit.Tr("chest_leave", "Leave"), new Vector2(0f, -490f), new Vector2(300f, 86f), ButtonStyle.Accent, view.CloseClicked);
         view.ndClose = close.GameObject;
         var all = PopupKit.AddButton(card, "ndAllCompleted", PopupKit.Tr("chest_collect", "Collect"), new Vector2(0f, -430f), new Vector2(340f, 110f), ButtonStyle.Primary, view.AllCompletedClicked);
         view.ndAllCompleted = all.GameObject;

@@ -51,10 +51,13 @@ public sealed class BoxItemComponent : Component
     /// <summary>The room the chest belongs to.</summary>
     internal BoxComponent? Room { get; set; }
 
-    /// <summary>The picture of a chest reward: diamonds, the skin, or the hint.</summary>
+    /// <summary>
+    /// The picture of a chest reward: diamonds, the skin, or the hint. Diamonds show the diamond
+    /// itself, since the player is paid in diamonds.
+    /// </summary>
     public static Sprite? GetSprite(BoxConfig box) => box.type switch
     {
-        ItemType.DIAMOND => Utils.GetSpriteFrame("UI", "carrot"),
+        ItemType.DIAMOND => Utils.GetSpriteFrame("UI", "diamond"),
         ItemType.SKIN => Utils.GetSpriteFrame("SkinsUI", "skin_" + (box.skinConfig?.id ?? 0).ToString(CultureInfo.InvariantCulture)),
         ItemType.EGG_SKIN => Utils.GetSpriteFrame("SkinsUI", "toilet_" + (box.skinConfig?.id ?? 0).ToString(CultureInfo.InvariantCulture)),
         ItemType.HINT => Utils.GetSpriteFrame("UI", "hint"),
@@ -70,9 +73,9 @@ public sealed class BoxItemComponent : Component
         chest.ndBox = box.GameObject;
         var item = PopupKit.Node(root, "ndItem", Vector2.Zero, CellSize);
         chest.ndItem = item.GameObject;
-        EconomyViews.Picture(item, "spOpen", "chest_open", new Vector2(0f, -20f), new Vector2(150f, 125f));
-        chest.sprItem = EconomyViews.Picture(item, "sprItem", null, new Vector2(0f, 30f), new Vector2(96f, 96f));
-        var count = PopupKit.Text(item, "lbCount", string.Empty, new Vector2(0f, -62f), new Vector2(170f, 44f), 36f, EconomyViews.AmountColor);
+        EconomyViews.Picture(item, "spOpen", "chest_open", new Vector2(0f, -14f), new Vector2(150f, 125f));
+        chest.sprItem = EconomyViews.Picture(item, "sprItem", null, new Vector2(0f, 30f), new Vector2(84f, 84f));
+        var count = PopupKit.Text(item, "lbCount", string.Empty, new Vector2(0f, -78f), new Vector2(170f, 34f), 30f, EconomyViews.AmountColor);
         count.ShadowColor = Color.Hex("#8A4B00");
         count.ShadowOffset = new Vector2(0f, -3f);
         chest.lbCount = count;
@@ -152,7 +155,7 @@ public sealed class BoxItemComponent : Component
                 sprItem.Sprite = GetSprite(box);
                 sprItem.Enabled = sprItem.Sprite is not null;
                 sprItem.Transform.LocalScale = Vector2.One;
-                ((RectTransform)sprItem.Transform).AnchoredPosition = new Vector2(0f, 30f);
+                ((RectTransform)sprItem.Transform).AnchoredPosition = new Vector2(0f, 34f);
             }
 
             if (lbCount is not null)

@@ -25,7 +25,7 @@ public sealed class VorlinDailyBonusComponent : PopupComponent
     /// <summary>Reward and video name of the calendar.</summary>
     public const string RewardName = "daily_bonus";
 
-    private static readonly Vector2 CardSize = new(680f, 1000f);
+    private static readonly Vector2 CardSize = new(680f, 900f);
     private readonly List<VorlinDailyBonusItemComponent> _cells = new();
     private int _claimingDay;
 
@@ -138,13 +138,13 @@ public sealed class VorlinDailyBonusComponent : PopupComponent
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize);
+        var card = EconomyViews.Card(root, CardSize, new Vector2(0f, 30f));
         var view = root.GameObject.AddComponent<VorlinDailyBonusComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("daily_bonus_title", "Daily Bonus"));
-        view.ndContainer = PopupKit.Node(card, "ndContainer", new Vector2(0f, 90f), new Vector2(620f, 610f));
-        PopupKit.Text(card, "lbNext", PopupKit.Tr("daily_next_title", "Next reward in"), new Vector2(0f, -262f), new Vector2(560f, 40f), 30f, PopupKit.TextColor);
-        view.lblTime = PopupKit.Text(card, "lblTime", string.Empty, new Vector2(0f, -306f), new Vector2(560f, 54f), 44f, EconomyViews.AmountColor);
-        view.btnNextDay = EconomyViews.VideoButton(card, "btnNextDay", PopupKit.Tr("daily_next_day", "Next day now"), new Vector2(0f, -410f), new Vector2(380f, 104f), view.OnClaimNextDay);
+        view.ndContainer = PopupKit.Node(card, "ndContainer", new Vector2(0f, 70f), new Vector2(620f, 610f));
+        PopupKit.Text(card, "lbNext", PopupKit.Tr("daily_next_title", "Next reward in"), new Vector2(0f, -250f), new Vector2(560f, 40f), 30f, PopupKit.TextColor);
+        view.lblTime = PopupKit.Text(card, "lblTime", string.Empty, new Vector2(0f, -292f), new Vector2(560f, 54f), 44f, EconomyViews.AmountColor);
+        view.btnNextDay = EconomyViews.VideoButton(card, "btnNextDay", PopupKit.Tr("daily_next_day", "Next day now"), new Vector2(0f, -378f), new Vector2(380f, 96f), view.OnClaimNextDay);
         PopupKit.CloseButton(card, view.CloseClicked);
         EconomyViews.ShadowTexts(root);
         return root.GameObject;

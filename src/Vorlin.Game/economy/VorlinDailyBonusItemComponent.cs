@@ -16,6 +16,7 @@ public sealed class VorlinDailyBonusItemComponent : Component
 
     private static readonly Color DayColor = Color.Hex("#EEF2F6");
     private static readonly Color TodayColor = Color.Hex("#FFE7A8");
+    private static readonly Color ClaimedColor = Color.Hex("#D5DDE4");
     private Image? _back;
 
 #pragma warning disable IDE1006, SA1300 // the view's own field names
@@ -69,7 +70,7 @@ public sealed class VorlinDailyBonusItemComponent : Component
         cell.ndItem = item;
         cell.spItem = Picture(item.Transform, new Vector2(0f, -10f), 72f);
 
-        var mark = PopupKit.Node(back.Transform, "spClaimed", new Vector2(30f, -30f), new Vector2(48f, 48f)).GameObject.AddComponent<Image>();
+        var mark = PopupKit.Node(back.Transform, "spClaimed", new Vector2(0f, -6f), new Vector2(70f, 70f)).GameObject.AddComponent<Image>();
         mark.Sprite = Utils.GetSpriteFrame("UI", "check");
         mark.PreserveAspect = true;
         mark.RaycastTarget = false;
@@ -100,10 +101,19 @@ public sealed class VorlinDailyBonusItemComponent : Component
         spClaimed?.GameObject.SetActive(claimed);
         if (_back is not null)
         {
-            _back.Color = !claimed && (IsToday?.Invoke(day.id) ?? false) ? TodayColor : DayColor;
+            _back.Color = claimed ? ClaimedColor : (IsToday?.Invoke(day.id) ?? false) ? TodayColor : DayColor;
         }
 
         SetText(lblDay, "Day " + day.id.ToString(CultureInfo.InvariantCulture));
+        var tint = claimed ? Color.White.WithAlpha(0.45f) : Color.White;
+        foreach (var image in new[] { spItem, spItemWithCount })
+        {
+            if (image is not null)
+            {
+                image.Color = tint;
+            }
+        }
+
         var sprite = Utils.GetSpriteFrame(day.GetAtlas(), day.GetImage() ?? string.Empty);
         if (day.type == ItemType.DIAMOND)
         {

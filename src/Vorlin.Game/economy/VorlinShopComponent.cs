@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlin.Engine.Core;
+using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Platform;
@@ -15,7 +16,9 @@ public sealed class VorlinShopComponent : PopupComponent
     /// <summary>View name of the template.</summary>
     public const string ViewName = "ShopView";
 
-    private static readonly Vector2 CardSize = new(680f, 1000f);
+    private static readonly Vector2 CardSize = new(680f, 1010f);
+    private Label? _diamondsInfo;
+    private Label? _itemInfo;
 
 #pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>Parent of the diamonds page.</summary>
@@ -68,6 +71,8 @@ public sealed class VorlinShopComponent : PopupComponent
         DiamondsPage = BuildPage(diamondsPageContent, config.GetDiamondsConfigList("a"));
         ItemPage = BuildPage(itemPageContent, config.GetStoreItemConfigList());
         SetCurrentTab(type);
+        UnderRows(_diamondsInfo, DiamondsPage);
+        UnderRows(_itemInfo, ItemPage);
         foreach (var content in new[] { diamondsPageContent, itemPageContent })
         {
             if (content is not null)
@@ -134,21 +139,23 @@ public sealed class VorlinShopComponent : PopupComponent
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize);
+        var card = EconomyViews.Card(root, CardSize, new Vector2(0f, 36f));
         var view = root.GameObject.AddComponent<VorlinShopComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("shop_title", "Shop"));
-        EconomyViews.Balance(card, new Vector2(0f, 370f));
+        EconomyViews.Balance(card, new Vector2(0f, 400f));
 
         var tabSize = new Vector2(260f, 90f);
-        (view.btnDiamondsOn, view.btnDiamondsOff) = EconomyViews.Tab(card, "btnDiamonds", PopupKit.Tr("shop_diamonds", "Diamonds"), new Vector2(-140f, 270f), tabSize, view.DiamondsTabClicked);
-        (view.btnItemOn, view.btnItemOff) = EconomyViews.Tab(card, "btnItem", PopupKit.Tr("shop_items", "Items"), new Vector2(140f, 270f), tabSize, view.ItemTabClicked);
+        (view.btnDiamondsOn, view.btnDiamondsOff) = EconomyViews.Tab(card, "btnDiamonds", PopupKit.Tr("shop_diamonds", "Diamonds"), new Vector2(-140f, 300f), tabSize, view.DiamondsTabClicked);
+        (view.btnItemOn, view.btnItemOff) = EconomyViews.Tab(card, "btnItem", PopupKit.Tr("shop_items", "Items"), new Vector2(140f, 300f), tabSize, view.ItemTabClicked);
 
-        var diamonds = PopupKit.Node(card, "diamondsView", new Vector2(0f, -80f), new Vector2(620f, 720f));
-        var items = PopupKit.Node(card, "itemView", new Vector2(0f, -80f), new Vector2(620f, 720f));
+        var diamonds = PopupKit.Node(card, "diamondsView", new Vector2(0f, -110f), new Vector2(620f, 720f));
+        var items = PopupKit.Node(card, "itemView", new Vector2(0f, -110f), new Vector2(620f, 720f));
         view.diamondsView = diamonds.GameObject;
         view.itemView = items.GameObject;
         view.diamondsPageContent = PopupKit.Node(diamonds, "diamondsPageContent", new Vector2(0f, 20f), new Vector2(620f, 720f));
         view.itemPageContent = PopupKit.Node(items, "itemPageContent", new Vector2(0f, 20f), new Vector2(620f, 720f));
+        view._diamondsInfo = Info(diamonds, PopupKit.Tr("shop_diamonds_info", "Watch a short video for free diamonds."));
+        view._itemInfo = Info(items, PopupKit.Tr("shop_items_info", "A hint shows the level's solution line; remember shows your last cut on the level again."));
         diamonds.GameObject.SetActive(false);
         items.GameObject.SetActive(false);
         PopupKit.CloseButton(card, view.CloseClicked);
@@ -158,6 +165,21 @@ public sealed class VorlinShopComponent : PopupComponent
 
     /// <inheritdoc />
     protected override void Start() => AdsManager.Instance.RemoveBannerAd("top");
+
+    private static Label Info(RectTransform view, string text) =>
+        PopupKit.BodyText(view, "lbInfo", text, new Vector2(0f, -300f), new Vector2(580f, 90f));
+
+    // The tab's note stands under its last line of rows.
+    private static void UnderRows(Label? info, VorlinShopPageComponent? page)
+    {
+        if (info is null || page is null)
+        {
+            return;
+        }
+
+        var lines = Math.Max(1, (int)Math.Ceiling(Math.Min(page.Cells.Count, page.ROW_COUNT * page.COL_COUNT) / (double)page.COL_COUNT));
+        info.RectTransform.AnchoredPosition = new Vector2(0f, 236f - ((lines - 1) * 236f) - 175f);
+    }
 
     private static VorlinShopPageComponent? BuildPage(RectTransform? content, IReadOnlyList<StoreConfig> rows)
     {

@@ -14,7 +14,11 @@ namespace Vorlin.Game.Economy;
 public sealed partial class VorlinSkinComponent
 {
     private const float PageHeight = 720f;
-    private static readonly Vector2 CardSize = new(680f, 1160f);
+    private static readonly Vector2 CardSize = new(660f, 1010f);
+    private static readonly Vector2 CardAt = new(0f, 36f);
+
+    // The pages are laid out at their own size and shown at this scale, so that a page of nine fits the card.
+    private const float TabScale = 0.84f;
     private Sequence? _freeDiamondSequence;
     private Sequence? _randomSequence;
     private readonly List<Button> _lockedButtons = new();
@@ -116,26 +120,26 @@ public sealed partial class VorlinSkinComponent
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize);
+        var card = EconomyViews.Card(root, CardSize, CardAt);
         var view = root.GameObject.AddComponent<VorlinSkinComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("skin_title", "Skins"));
-        EconomyViews.Balance(card, new Vector2(0f, 488f));
+        EconomyViews.Balance(card, new Vector2(0f, 418f));
 
-        var tabSize = new Vector2(250f, 88f);
-        (view.btnBirdOn, view.btnBirdOff) = EconomyViews.Tab(card, "btnBird", PopupKit.Tr("skin_man", "Man"), new Vector2(-135f, 400f), tabSize, view.BirdTabClicked);
-        (view.btnEggOn, view.btnEggOff) = EconomyViews.Tab(card, "btnEgg", PopupKit.Tr("skin_toilet", "Toilet"), new Vector2(135f, 400f), tabSize, view.EggTabClicked);
+        var tabSize = new Vector2(250f, 80f);
+        (view.btnBirdOn, view.btnBirdOff) = EconomyViews.Tab(card, "btnBird", PopupKit.Tr("skin_man", "Man"), new Vector2(-135f, 338f), tabSize, view.BirdTabClicked);
+        (view.btnEggOn, view.btnEggOff) = EconomyViews.Tab(card, "btnEgg", PopupKit.Tr("skin_toilet", "Toilet"), new Vector2(135f, 338f), tabSize, view.EggTabClicked);
 
         view.birdView = BuildTabView(card, "birdView", view._bird);
         view.eggView = BuildTabView(card, "eggView", view._egg);
 
-        var unlock = PopupKit.Node(card, "ndRandomUnlock", new Vector2(-150f, -494f), new Vector2(280f, 104f));
+        var unlock = PopupKit.Node(card, "ndRandomUnlock", new Vector2(-150f, -436f), new Vector2(280f, 96f));
         view.ndRandomUnlock = unlock;
-        var normal = PopupKit.Node(unlock, "ndRandomUnlockNormal", Vector2.Zero, new Vector2(280f, 104f));
+        var normal = PopupKit.Node(unlock, "ndRandomUnlockNormal", Vector2.Zero, new Vector2(280f, 96f));
         view.ndRandomUnlockNormal = normal.GameObject;
-        var buy = PopupKit.AddButton(normal, "btnRandomUnlock", string.Empty, Vector2.Zero, new Vector2(280f, 104f), ButtonStyle.Primary, view.DiamondGetSkinClicked);
+        var buy = PopupKit.AddButton(normal, "btnRandomUnlock", string.Empty, Vector2.Zero, new Vector2(280f, 96f), ButtonStyle.Primary, view.DiamondGetSkinClicked);
         view.btnRandomUnlock = buy;
         view.lbGetSkinDiamonds = EconomyViews.DiamondPrice(buy);
-        var random = PopupKit.Text(normal, "lbRandom", PopupKit.Tr("skin_random", "Random skin"), new Vector2(0f, 74f), new Vector2(280f, 36f), 28f, PopupKit.TextColor);
+        var random = PopupKit.Text(normal, "lbRandom", PopupKit.Tr("skin_random", "Random skin"), new Vector2(0f, 68f), new Vector2(280f, 34f), 28f, PopupKit.TextColor);
         random.ShrinkToFit = true;
         var all = PopupKit.Rect(unlock, "ndRandomUnlockAllUnlocked", Vector2.Zero, new Vector2(280f, 96f), Color.Hex("#E3F4D9"), 22f);
         all.RaycastTarget = false;
@@ -143,11 +147,11 @@ public sealed partial class VorlinSkinComponent
         view.ndRandomUnlockAllUnlocked = all.GameObject;
         all.GameObject.SetActive(false);
 
-        var free = PopupKit.Node(card, "ndFreeDiamonds", new Vector2(150f, -494f), new Vector2(280f, 104f));
+        var free = PopupKit.Node(card, "ndFreeDiamonds", new Vector2(150f, -436f), new Vector2(280f, 96f));
         view.ndFreeDiamonds = free;
-        var video = EconomyViews.VideoButton(free, "btnFreeDiamonds", "+50", Vector2.Zero, new Vector2(280f, 104f), view.WatchAdsGetDiamondsClicked);
+        var video = EconomyViews.VideoButton(free, "btnFreeDiamonds", "+50", Vector2.Zero, new Vector2(280f, 96f), view.WatchAdsGetDiamondsClicked);
         view.lbFreeDiamonds = PopupKit.LabelOf(video);
-        PopupKit.Text(free, "lbFree", PopupKit.Tr("skin_free_diamonds", "Free diamonds"), new Vector2(0f, 74f), new Vector2(280f, 36f), 28f, PopupKit.TextColor).ShrinkToFit = true;
+        PopupKit.Text(free, "lbFree", PopupKit.Tr("skin_free_diamonds", "Free diamonds"), new Vector2(0f, 68f), new Vector2(280f, 34f), 28f, PopupKit.TextColor).ShrinkToFit = true;
 
         view.btnBack = PopupKit.CloseButton(card, view.CloseClicked).GameObject;
         view._lockedButtons.AddRange(new[] { view.btnBirdOn, view.btnBirdOff, view.btnEggOn, view.btnEggOff, view.btnBack }
@@ -160,7 +164,8 @@ public sealed partial class VorlinSkinComponent
     private static GameObject BuildTabView(RectTransform card, string name, Tab tab)
     {
         var node = PopupKit.Node(card, name, new Vector2(0f, -20f), new Vector2(PageWidth, PageHeight + 100f));
-        var viewport = PopupKit.Node(node, "pageView", new Vector2(0f, 40f), new Vector2(PageWidth, PageHeight));
+        node.LocalScale = new Vector2(TabScale);
+        var viewport = PopupKit.Node(node, "pageView", new Vector2(0f, 30f), new Vector2(PageWidth, PageHeight));
         var content = PopupKit.Node(viewport, "skinPageContent", Vector2.Zero, new Vector2(PageWidth, PageHeight));
         var scroll = viewport.GameObject.AddComponent<ScrollView>();
         scroll.Content = content;
@@ -170,7 +175,8 @@ public sealed partial class VorlinSkinComponent
         pages.sensitivity = 1.5f;
         tab.Content = content;
         tab.PageView = pages;
-        var dots = PopupKit.Node(node, "indicators", new Vector2(0f, -350f), new Vector2(400f, 30f)).GameObject.AddComponent<PageDots>();
+        var dots = PopupKit.Node(node, "indicators", new Vector2(0f, -355f), new Vector2(400f, 30f)).GameObject.AddComponent<PageDots>();
+        dots.OffColor = EconomyViews.TabOffColor;
         tab.Dots = dots;
         node.GameObject.SetActive(false);
         return node.GameObject;

@@ -91,6 +91,7 @@ public sealed class VorlinSkinItemComponent : Component
         }
 
         Utils.SetSpriteFrame(spSkin, GameMan.Instance.GetItemAtlasName(itemType), skin.image ?? string.Empty);
+        spSkin.Enabled = spSkin.Sprite is not null;
         if (IsOwned())
         {
             spSkin.Color = Color.White;

@@ -53,7 +53,7 @@ internal static class SliceGameSceneOverlay
         var hint = RoundButton(rightTop, "ndHint", "hint", new Vector2(-74f, -190f), scene.OnHintClicked);
         VideoMark(hint);
         scene.ndHint = hint.GameObject;
-        var hintItem = RoundButton(hint.Transform, "ndHintItem", "item_hint", new Vector2(-116f, 0f), () => scene.HintItem?.OnUseItemClicked());
+        var hintItem = RoundButton(hint.Transform, "ndHintItem", "item_hint", new Vector2(-116f, -116f), () => scene.HintItem?.OnUseItemClicked());
         scene.HintItem = ItemButton(hintItem, scene, ItemType.HINT);
         var remember = RoundButton(rightTop, "ndRemember", "item_remember", new Vector2(-74f, -306f), scene.OnRememberClicked);
         scene.RememberItem = ItemButton(remember, scene, ItemType.REMEMBER);
