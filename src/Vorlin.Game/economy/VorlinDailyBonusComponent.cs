@@ -155,7 +155,10 @@ public sealed class VorlinDailyBonusComponent : PopupComponent
     {
         if (lblTime is not null)
         {
-            lblTime.Text = Utils.GetFormatTime(GameMan.Instance.GetDailyBonusLeftTimeSec(), false);
+            // A full day left reads "00:00" in the countdown format (its hours wrap); in the first
+            // second after a claim that would look like a day due, so it shows one second less.
+            var left = GameMan.Instance.GetDailyBonusLeftTimeSec();
+            lblTime.Text = Utils.GetFormatTime(left == Constant.DayInSeconds ? left - 1 : left, false);
         }
     }
 
