@@ -7,34 +7,20 @@ using Vorlin.Engine.UI;
 namespace Vorlin.Game.Core;
 
 /// <summary>
-/// Object templates of the application core, built in code: the notice and no-network popups, one
-/// flying diamond and the diamond counter. Sprites come from the atlas "UI" under the app prefix
+/// Object templates of the diamonds, built in code: one flying diamond and the diamond counter. Sprites come from the atlas "UI" under the app prefix
 /// when the art has them ("diamond"); otherwise flat shapes of the same colours stand in.
 /// </summary>
 public static class CoreTemplates
 {
-    /// <summary>Path of the notice popup.</summary>
-    public const string NoticeViewPath = Prefix + PopupComponent.PrefabsFolder + NoticeComponent.ViewName;
-
-    /// <summary>Path of the no-network popup.</summary>
-    public const string NetworkViewPath = Prefix + PopupComponent.PrefabsFolder + NetworkCheckComponent.ViewName;
-
     /// <summary>Path of one flying diamond.</summary>
-    public const string DiamondFlyPath = Prefix + PopupComponent.PrefabsFolder + "DiamondFly";
+    public static string DiamondFlyPath => AssetPaths.Prefab("DiamondFly");
 
     /// <summary>Path of the diamond counter (a tappable pill with a <see cref="DiamondsComponent"/>).</summary>
-    public const string DiamondsCounterPath = Prefix + PopupComponent.PrefabsFolder + "DiamondsCounter";
+    public static string DiamondsCounterPath => AssetPaths.Prefab("DiamondsCounter");
 
-    /// <summary>The diamond colour.</summary>
-    public static readonly Color DiamondColor = Color.Hex("#3FD0FF");
-
-    private const string Prefix = "Vorlin/";
-
-    /// <summary>Registers every template of the core in <paramref name="store"/>.</summary>
+    /// <summary>Registers the diamonds' templates in <paramref name="store"/>.</summary>
     public static void Register(ResourceStore store)
     {
-        store.RegisterTemplate(NoticeViewPath, NoticeComponent.BuildTemplate);
-        store.RegisterTemplate(NetworkViewPath, NetworkCheckComponent.BuildTemplate);
         store.RegisterTemplate(DiamondFlyPath, parent => DiamondPicture(parent, "DiamondFly", 56f).GameObject);
         store.RegisterTemplate(DiamondsCounterPath, BuildCounter);
     }
@@ -54,7 +40,7 @@ public static class CoreTemplates
         }
 
         // A gem turned on its corner with a white glint.
-        var gem = PopupKit.Rect(rt, "Gem", Vector2.Zero, new Vector2(size * 0.68f, size * 0.68f), DiamondColor, size * 0.08f);
+        var gem = PopupKit.Rect(rt, "Gem", Vector2.Zero, new Vector2(size * 0.68f, size * 0.68f), Palette.Diamond, size * 0.08f);
         gem.Transform.LocalRotation = 45f;
         gem.RaycastTarget = false;
         var glint = PopupKit.Rect(gem.Transform, "Glint", new Vector2(-size * 0.12f, size * 0.12f), new Vector2(size * 0.16f, size * 0.16f), Color.White.WithAlpha(0.9f), size * 0.04f);
@@ -75,7 +61,7 @@ public static class CoreTemplates
         label.ShrinkToFit = true;
         var counter = root.GameObject.AddComponent<DiamondsComponent>();
         counter.lblDiamond = label;
-        root.GameObject.AddComponent<Button>().OnClick.AddListener(counter.OnDiamondsClicked);
+        PopupKit.Clickable(root.GameObject, counter.OnDiamondsClicked);
         return root.GameObject;
     }
 }

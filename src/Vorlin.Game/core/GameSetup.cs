@@ -14,7 +14,7 @@ public static class GameSetup
     public const string FirstScene = LoadingScene.SceneName;
 
     /// <summary>Template of the loading indicator.</summary>
-    public const string LoadingTemplatePath = "Vorlin/" + Utils.LoadingTemplate;
+    public static string LoadingTemplatePath => AssetPaths.Of(Utils.LoadingTemplate);
 
     /// <summary>
     /// Registers everything the game needs in <paramref name="context"/>. Entering the first scene
@@ -28,9 +28,9 @@ public static class GameSetup
         GenerateAssets(context, options);
         RegisterScenes(context.Scenes);
         context.Resources.RegisterTemplate(LoadingTemplatePath, LoadingIndicator.Build);
+        Popups.Register(context.Resources);
         CoreTemplates.Register(context.Resources);
         SliceGameSceneBuilder.Install(context, options.StartLevel);
-        Economy.EconomyTemplates.Register(context.Resources);
         MenuTemplates.Register(context);
         LevelTemplates.Register(context.Resources);
     }

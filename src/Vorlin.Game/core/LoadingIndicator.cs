@@ -18,14 +18,14 @@ public sealed class LoadingIndicator : Component
     public static GameObject Build(Transform? parent)
     {
         // The dialog manager's overlay dims the screen; this clear panel only keeps touches off the scene.
-        var dim = UiBuilder.Panel(parent, "Loading", Vector2.Zero, Canvas.ReferenceSize, Color.Transparent);
+        var dim = PopupKit.Rect(parent, "Loading", Vector2.Zero, Canvas.ReferenceSize, Color.Transparent);
         var indicator = dim.GameObject.AddComponent<LoadingIndicator>();
-        var pie = UiBuilder.Panel(dim.Transform, "imgPie", new Vector2(0, 40), new Vector2(96, 96), UiBuilder.Primary);
+        var pie = PopupKit.Rect(dim.Transform, "imgPie", new Vector2(0, 40), new Vector2(96, 96), Palette.Primary);
         pie.Type = ImageType.Filled;
         pie.FillMethod = FillMethod.Radial360;
         pie.RaycastTarget = false;
         indicator._pie = pie;
-        var caption = UiBuilder.Text(dim.Transform, "lblLoading", EngineContext.Current.Localization.Get("loading_title"), new Vector2(0, -60), new Vector2(400, 60), 36f, Color.White);
+        var caption = PopupKit.Text(dim.Transform, "lblLoading", EngineContext.Current.Localization.Get("loading_title"), new Vector2(0, -60), new Vector2(400, 60), 36f, Color.White, fit: true);
         caption.RaycastTarget = false;
         return dim.GameObject;
     }

@@ -29,7 +29,7 @@ public sealed class LoadingResourcesScene : Component
     public static void Build()
     {
         var loader = new GameObject(SceneName).AddComponent<LoadingResourcesScene>();
-        var fill = UiBuilder.ProgressBar(UiBuilder.SceneCanvas(), new Vector2(0, -420), new Vector2(440, 28));
+        var fill = PopupKit.ProgressBar(PopupKit.SceneCanvas(), new Vector2(0, -420), new Vector2(440, 28));
         loader.FillChanged = amount => fill.FillAmount = amount;
     }
 

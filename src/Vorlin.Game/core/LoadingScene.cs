@@ -33,9 +33,9 @@ public sealed class LoadingScene : Component
     {
         new GameObject(nameof(GamePrepare)).AddComponent<GamePrepare>();
         var scene = new GameObject(SceneName).AddComponent<LoadingScene>();
-        var canvas = UiBuilder.SceneCanvas();
-        scene._lblTitle = UiBuilder.Title(canvas, "Vorlin", new Vector2(0, 180));
-        scene._imgProgress = UiBuilder.ProgressBar(canvas, new Vector2(0, -420), new Vector2(440, 28));
+        var canvas = PopupKit.SceneCanvas();
+        scene._lblTitle = PopupKit.Title(canvas, "Vorlin", new Vector2(0, 180));
+        scene._imgProgress = PopupKit.ProgressBar(canvas, new Vector2(0, -420), new Vector2(440, 28));
     }
 
     /// <summary>Graphics tier for a device with <paramref name="memoryMb"/> MB: 0 up to 2048, 3 below 3097, else 5.</summary>

@@ -11,7 +11,7 @@ namespace Vorlin.Game.Core;
 public sealed partial class Utils
 {
     /// <summary>Template path of the loading indicator under the app prefix.</summary>
-    public const string LoadingTemplate = "Prefabs/Loading";
+    public const string LoadingTemplate = AssetPaths.PrefabsFolder + "Loading";
 
     private GameObject? _loading;
 
@@ -20,7 +20,7 @@ public sealed partial class Utils
 
     /// <summary>Sprite <paramref name="spriteName"/> of atlas app prefix + <paramref name="atlas"/> (or <paramref name="atlas"/> alone); null when missing.</summary>
     public static Sprite? GetSpriteFrame(string atlas, string spriteName, bool ignorePrefix = false) =>
-        EngineContext.Current.Resources.LoadAtlas(ignorePrefix ? atlas : AppConstant.GamePrefix + atlas)?.GetSprite(spriteName);
+        EngineContext.Current.Resources.LoadAtlas(ignorePrefix ? atlas : AssetPaths.Of(atlas))?.GetSprite(spriteName);
 
     /// <summary>Sets the image's sprite to <see cref="GetSpriteFrame"/> (none when the sprite is missing).</summary>
     public static void SetSpriteFrame(Image image, string atlas, string spriteName, bool ignorePrefix = false) =>
@@ -45,7 +45,11 @@ public sealed partial class Utils
         }
     }
 
-    /// <summary>Releases unreferenced assets and collects garbage, after stopping every timed sequence when <paramref name="clearTween"/> is set.</summary>
+    /// <summary>
+    /// Releases unreferenced assets and collects garbage, after stopping every timed sequence when
+    /// <paramref name="clearTween"/> is set. The collection runs only in the window, between scenes,
+    /// so a frame of play does not pay for it; headless it would only slow every play by a millisecond.
+    /// </summary>
     public static void DoGC(bool clearTween)
     {
         var ctx = EngineContext.Current;
@@ -55,7 +59,10 @@ public sealed partial class Utils
         }
 
         ctx.Resources.UnloadUnusedAssets();
-        GC.Collect();
+        if (!ctx.IsHeadless)
+        {
+            GC.Collect();
+        }
     }
 
     /// <summary>Shows the loading indicator over the scene unless one is shown.</summary>
@@ -66,7 +73,7 @@ public sealed partial class Utils
             return;
         }
 
-        _loading = EngineContext.Current.Resources.Instantiate(AppConstant.GamePrefix + LoadingTemplate);
+        _loading = EngineContext.Current.Resources.Instantiate(AssetPaths.Of(LoadingTemplate));
         if (_loading is not null)
         {
             DialogManager.Instance.Popup(_loading, new Dictionary<string, string> { [DialogManager.WithoutAnim] = "true" });

@@ -39,7 +39,7 @@ public sealed partial class BoxComponent
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize);
+        var card = PopupKit.Card(root, CardSize);
         var view = root.GameObject.AddComponent<BoxComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("chest_title", "Chest Room"));
         view.endEffect = EconomyViews.Balance(card, new Vector2(0f, 488f)).Transform;
@@ -47,7 +47,7 @@ public sealed partial class BoxComponent
         var glow = PopupKit.Rect(card, "ndTopReward", new Vector2(-120f, 360f), new Vector2(150f, 150f), Color.Hex("#FFF1C2"), 75f);
         glow.RaycastTarget = false;
         view.spTopReward = EconomyViews.Picture(glow.Transform, "spTopReward", null, Vector2.Zero, new Vector2(124f, 124f));
-        var prize = PopupKit.Text(card, "lbTopReward", PopupKit.Tr("chest_grand_prize", "Grand prize"), new Vector2(100f, 390f), new Vector2(260f, 44f), 34f, PopupKit.TextColor);
+        var prize = PopupKit.Text(card, "lbTopReward", PopupKit.Tr("chest_grand_prize", "Grand prize"), new Vector2(100f, 390f), new Vector2(260f, 44f), 34f, Palette.Text);
         prize.ShrinkToFit = true;
         for (var i = 0; i < KEY_COUNT; i++)
         {
@@ -56,7 +56,7 @@ public sealed partial class BoxComponent
 
         view.ndContainer = PopupKit.Node(card, "ndContainer", new Vector2(0f, -20f), new Vector2(580f, 576f));
 
-        var tips = PopupKit.Text(card, "ndOpenBoxTips", PopupKit.Tr("chest_tips", "Tap a chest to open it with a key"), new Vector2(0f, -370f), new Vector2(600f, 50f), 32f, PopupKit.TextColor);
+        var tips = PopupKit.Text(card, "ndOpenBoxTips", PopupKit.Tr("chest_tips", "Tap a chest to open it with a key"), new Vector2(0f, -370f), new Vector2(600f, 50f), 32f, Palette.Text);
         tips.ShrinkToFit = true;
         view.ndOpenBoxTips = tips.GameObject;
         var watch = EconomyViews.VideoButton(card, "ndWatchAds", PopupKit.Tr("chest_more_keys", "3 more keys"), new Vector2(0f, -378f), new Vector2(360f, 100f), view.WatchAdsClicked);
@@ -68,7 +68,7 @@ public sealed partial class BoxComponent
         watch.GameObject.SetActive(false);
         close.GameObject.SetActive(false);
         all.GameObject.SetActive(false);
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 }

@@ -12,10 +12,13 @@ namespace Vorlin.Game.Economy;
 /// shown on top, a hint, seven piles of diamonds) and three keys. Skins and hints are granted as
 /// their chests open; the diamonds found fly to the balance when the player leaves.
 /// </summary>
-public sealed partial class BoxComponent : PopupComponent
+public sealed partial class BoxComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "ChestRoom";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     /// <summary>Reward name of the room's video for keys.</summary>
     public const string VideoName = "get_new_key";
@@ -88,7 +91,7 @@ public sealed partial class BoxComponent : PopupComponent
     /// <summary>Opens a room; <paramref name="closed"/> runs after it has closed. Null when it could not open.</summary>
     public static BoxComponent? CreateAndPop(Action? closed)
     {
-        var view = Create<BoxComponent>(ViewName);
+        var view = Create<BoxComponent>();
         if (view is null)
         {
             return null;
@@ -196,7 +199,6 @@ public sealed partial class BoxComponent : PopupComponent
     /// <summary>The video button: three more keys once the video paid out.</summary>
     public void WatchAdsClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (isWatching)
         {
             return;
@@ -214,9 +216,8 @@ public sealed partial class BoxComponent : PopupComponent
     }
 
     /// <summary>Leave: the diamonds found are paid, then the room closes.</summary>
-    public void CloseClicked()
+    public override void CloseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         ShowClaimAnim(GameMan.Instance.giftDiamonds, Close);
     }
 
@@ -229,12 +230,12 @@ public sealed partial class BoxComponent : PopupComponent
         // Escape leaves like the leave button, and only when that button is there.
         if (ndClose is { ActiveSelf: true } || ndAllCompleted is { ActiveSelf: true })
         {
-            CloseClicked();
+            base.OnEscape();
         }
     }
 
     /// <summary>Closes the room, then runs the close action.</summary>
-    public new void Close()
+    public override void Close()
     {
         if (IsDestroyed)
         {

@@ -75,11 +75,11 @@ public sealed class BoxItemComponent : Component
         chest.ndItem = item.GameObject;
         EconomyViews.Picture(item, "spOpen", "chest_open", new Vector2(0f, -14f), new Vector2(150f, 125f));
         chest.sprItem = EconomyViews.Picture(item, "sprItem", null, new Vector2(0f, 30f), new Vector2(84f, 84f));
-        var count = PopupKit.Text(item, "lbCount", string.Empty, new Vector2(0f, -78f), new Vector2(170f, 34f), 30f, EconomyViews.AmountColor);
+        var count = PopupKit.Text(item, "lbCount", string.Empty, new Vector2(0f, -78f), new Vector2(170f, 34f), 30f, Palette.Amount);
         count.ShadowColor = Color.Hex("#8A4B00");
         count.ShadowOffset = new Vector2(0f, -3f);
         chest.lbCount = count;
-        var badge = PopupKit.Rect(root, "ndWatchAds", new Vector2(56f, 56f), new Vector2(56f, 48f), PopupKit.SecondaryColor, 14f);
+        var badge = PopupKit.Rect(root, "ndWatchAds", new Vector2(56f, 56f), new Vector2(56f, 48f), Palette.Secondary, 14f);
         badge.RaycastTarget = false;
         EconomyViews.Picture(badge.Transform, "icon", "icon_video", Vector2.Zero, new Vector2(40f, 40f));
         chest.ndWatchAds = badge.GameObject;

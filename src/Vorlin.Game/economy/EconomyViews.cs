@@ -11,42 +11,6 @@ namespace Vorlin.Game.Economy;
 /// <summary>Parts shared by the reward popups: skin pictures, video buttons and diamond prices.</summary>
 internal static class EconomyViews
 {
-    /// <summary>Colour of reward amounts.</summary>
-    public static readonly Color AmountColor = Color.Hex("#FF9A1F");
-
-    /// <summary>
-    /// The white card of a reward popup. Its shadow is a band along the bottom edge rather than a
-    /// second card-sized shape under it: on a software rasteriser a full-size shadow doubles the
-    /// card's cost in filled pixels, and only its lower edge shows.
-    /// </summary>
-    public static RectTransform Card(Transform parent, Vector2 size, Vector2 position = default)
-    {
-        const float band = 36f;
-        var shadow = PopupKit.Rect(parent, "CardShadow", position + new Vector2(0f, (-size.Y / 2f) + (band / 2f) - 10f), new Vector2(size.X, band), Color.Black.WithAlpha(0.22f), PopupKit.CardRadius);
-        shadow.RaycastTarget = false;
-        var card = PopupKit.Card(parent, size, position);
-        card.GameObject.GetComponent<Image>()!.ShadowColor = Color.Transparent;
-        return card;
-    }
-
-    /// <summary>
-    /// Gives every outlined text under <paramref name="root"/> a soft shadow in the outline's colour
-    /// instead: an outline is drawn as eight extra copies of the text, a shadow as one, and the
-    /// popups' texts stand on plain cards and buttons where a shadow reads as well.
-    /// </summary>
-    public static void ShadowTexts(Transform root)
-    {
-        foreach (var label in root.GameObject.GetComponentsInChildren<Label>(includeInactive: true))
-        {
-            if (label.OutlineColor.A > 0)
-            {
-                label.ShadowColor = label.OutlineColor;
-                label.ShadowOffset = new Vector2(0f, -3f);
-                label.OutlineColor = Color.Transparent;
-            }
-        }
-    }
-
     /// <summary>A square skin picture of <paramref name="size"/> with a pale disc behind it.</summary>
     public static Image SkinPicture(Transform parent, Vector2 position, float size)
     {

@@ -10,10 +10,13 @@ namespace Vorlin.Game.Economy;
 /// The reward popup ("Prefabs/GetItemView"): a picture and a text such as "+50". However it is
 /// closed, its end callback runs, so a reward paid there is paid either way.
 /// </summary>
-public sealed class GetItemComponent : PopupComponent
+public sealed class GetItemComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "GetItemView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     private static readonly Vector2 CardSize = new(560f, 600f);
     private static readonly Vector2 PictureBox = new(260f, 260f);
@@ -35,7 +38,7 @@ public sealed class GetItemComponent : PopupComponent
     /// <summary>Shows <paramref name="sprite"/> scaled by <paramref name="spriteScale"/> with <paramref name="text"/>.</summary>
     public static GetItemComponent? CreateAndPop(Sprite? sprite, string text, Action<bool>? end, float spriteScale)
     {
-        var popup = Create<GetItemComponent>(ViewName);
+        var popup = Create<GetItemComponent>();
         if (popup is null)
         {
             // Without the popup the reward must still be paid.
@@ -71,18 +74,12 @@ public sealed class GetItemComponent : PopupComponent
     public void OkClicked() => Finish();
 
     /// <summary>The close button.</summary>
-    public void CloseClicked() => Finish();
-
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
+    public override void CloseClicked() => Finish();
 
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize);
-        var popup = root.GameObject.AddComponent<GetItemComponent>();
-        PopupKit.Ribbon(card, PopupKit.Tr("reward_title", "Reward"));
+        var (popup, root, card, _) = PopupKit.Frame<GetItemComponent>(parent, CardSize, PopupKit.Tr("reward_title", "Reward"));
 
         var glow = PopupKit.Rect(card, "ndGlow", new Vector2(0f, 60f), PictureBox + new Vector2(40f, 40f), Color.Hex("#FFF1C2"), (PictureBox.X + 40f) / 2f);
         glow.RaycastTarget = false;
@@ -91,7 +88,7 @@ public sealed class GetItemComponent : PopupComponent
         image.RaycastTarget = false;
         popup.itemImage = image;
 
-        var count = PopupKit.Text(card, "itemCount", string.Empty, new Vector2(0f, -130f), new Vector2(460f, 90f), 64f, Color.Hex("#FF9A1F"));
+        var count = PopupKit.Text(card, "itemCount", string.Empty, new Vector2(0f, -130f), new Vector2(460f, 90f), 64f, Palette.Amount);
         count.ShadowColor = Color.Hex("#8A4B00");
         count.ShadowOffset = new Vector2(0f, -4f);
         count.ShrinkToFit = true;
@@ -99,14 +96,13 @@ public sealed class GetItemComponent : PopupComponent
 
         PopupKit.AddButton(card, "btnOk", PopupKit.Tr("claim_title", "Claim"), new Vector2(0f, (-CardSize.Y / 2f) + 70f), new Vector2(300f, 100f), ButtonStyle.Primary, popup.OkClicked);
         PopupKit.CloseButton(card, popup.CloseClicked);
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 
     // The callback runs at most once, so a click and an Escape in the same frame cannot pay twice.
     private void Finish()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         DialogManager.Instance.Close(GameObject);
         var end = endAction;
         endAction = null;

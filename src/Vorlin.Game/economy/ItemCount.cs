@@ -67,7 +67,6 @@ public sealed class ItemCount : Component
     /// </summary>
     public void OnUseItemClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         var levelId = Scene?.LevelId ?? 0;
         var usable = CanUseItem(levelId);
         var n = PlayerMan.Instance.GetItemCount(type);

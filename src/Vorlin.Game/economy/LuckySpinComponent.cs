@@ -12,10 +12,13 @@ namespace Vorlin.Game.Economy;
 /// range flash 0.3 s apart, then the value already drawn stays for a second and the dialog closes
 /// by itself, running its callback.
 /// </summary>
-public sealed class LuckySpinComponent : PopupComponent
+public sealed class LuckySpinComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "SlotView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate, Prefixed: false);
 
     /// <summary>Flashes including the final value.</summary>
     public const int Spins = 10;
@@ -59,7 +62,7 @@ public sealed class LuckySpinComponent : PopupComponent
     /// </summary>
     public static LuckySpinComponent? CreateAndPop(int value, (int Min, int Max) spinRange, Action? callback)
     {
-        var popup = Create<LuckySpinComponent>(ViewName, withPrefix: false);
+        var popup = Create<LuckySpinComponent>();
         if (popup is null)
         {
             callback?.Invoke();
@@ -106,15 +109,12 @@ public sealed class LuckySpinComponent : PopupComponent
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize);
-        var popup = root.GameObject.AddComponent<LuckySpinComponent>();
-        PopupKit.Ribbon(card, PopupKit.Tr("lucky_spin_title", "Lucky Spin"));
+        var (popup, root, card, _) = PopupKit.Frame<LuckySpinComponent>(parent, CardSize, PopupKit.Tr("lucky_spin_title", "Lucky Spin"));
 
-        var frame = PopupKit.Rect(card, "ndFrame", new Vector2(0f, -20f), new Vector2(380f, 220f), Color.Hex("#FFB020"), 36f);
+        var frame = PopupKit.Rect(card, "ndFrame", new Vector2(0f, -20f), new Vector2(380f, 220f), Palette.Primary, 36f);
         frame.ShadowColor = Color.Hex("#C77C00");
         frame.ShadowOffset = new Vector2(0f, -8f);
-        var window = PopupKit.Rect(frame.Transform, "ndWindow", Vector2.Zero, new Vector2(340f, 180f), Color.Hex("#2B3A4A"), 26f);
+        var window = PopupKit.Rect(frame.Transform, "ndWindow", Vector2.Zero, new Vector2(340f, 180f), Palette.Ink, 26f);
         for (var i = 0; i < 8; i++)
         {
             var x = -150f + (i * (300f / 7f));
@@ -127,7 +127,7 @@ public sealed class LuckySpinComponent : PopupComponent
         label.ShadowOffset = new Vector2(0f, -6f);
         label.ShrinkToFit = true;
         popup.lblMulti = label;
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 

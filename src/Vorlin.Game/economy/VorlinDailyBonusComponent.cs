@@ -14,10 +14,13 @@ namespace Vorlin.Game.Economy;
 /// A day is recorded as claimed in the same save that grants its reward, when the reward popup
 /// closes, so a game closed in between claims the same day again on its next start.
 /// </summary>
-public sealed class VorlinDailyBonusComponent : PopupComponent
+public sealed class VorlinDailyBonusComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "DailyBonus";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     /// <summary>Seconds after opening before the due day is claimed.</summary>
     public const float ClaimDelay = 0.5f;
@@ -58,7 +61,7 @@ public sealed class VorlinDailyBonusComponent : PopupComponent
     /// <summary>Opens the popup; <paramref name="end"/> runs when it closes.</summary>
     public static VorlinDailyBonusComponent? CreateAndPop(Action? end)
     {
-        var view = Create<VorlinDailyBonusComponent>(ViewName);
+        var view = Create<VorlinDailyBonusComponent>();
         view?.InitWith(end);
         view?.Popup();
         return view;
@@ -114,7 +117,6 @@ public sealed class VorlinDailyBonusComponent : PopupComponent
     /// <summary>The next day at once, for a rewarded video; nothing when the video did not pay out.</summary>
     public void OnClaimNextDay()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         StoreMan.Instance.CheckAndShowRewardVideo(RewardName, ok =>
         {
             if (ok)
@@ -125,28 +127,24 @@ public sealed class VorlinDailyBonusComponent : PopupComponent
     }
 
     /// <summary>The close button.</summary>
-    public void CloseClicked()
+    public override void CloseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         CloseCalendar();
     }
-
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
 
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize, new Vector2(0f, 30f));
+        var card = PopupKit.Card(root, CardSize, new Vector2(0f, 30f));
         var view = root.GameObject.AddComponent<VorlinDailyBonusComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("daily_bonus_title", "Daily Bonus"));
         view.ndContainer = PopupKit.Node(card, "ndContainer", new Vector2(0f, 70f), new Vector2(620f, 610f));
-        PopupKit.Text(card, "lbNext", PopupKit.Tr("daily_next_title", "Next reward in"), new Vector2(0f, -250f), new Vector2(560f, 40f), 30f, PopupKit.TextColor);
-        view.lblTime = PopupKit.Text(card, "lblTime", string.Empty, new Vector2(0f, -292f), new Vector2(560f, 54f), 44f, EconomyViews.AmountColor);
+        PopupKit.Text(card, "lbNext", PopupKit.Tr("daily_next_title", "Next reward in"), new Vector2(0f, -250f), new Vector2(560f, 40f), 30f, Palette.Text);
+        view.lblTime = PopupKit.Text(card, "lblTime", string.Empty, new Vector2(0f, -292f), new Vector2(560f, 54f), 44f, Palette.Amount);
         view.btnNextDay = EconomyViews.VideoButton(card, "btnNextDay", PopupKit.Tr("daily_next_day", "Next day now"), new Vector2(0f, -378f), new Vector2(380f, 96f), view.OnClaimNextDay);
         PopupKit.CloseButton(card, view.CloseClicked);
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 

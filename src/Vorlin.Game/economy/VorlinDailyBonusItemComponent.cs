@@ -57,12 +57,12 @@ public sealed class VorlinDailyBonusItemComponent : Component
         var back = PopupKit.Rect(parent, "DayCell", position, CellSize, DayColor, 18f);
         var cell = back.GameObject.AddComponent<VorlinDailyBonusItemComponent>();
         cell._back = back;
-        cell.lblDay = PopupKit.Text(back.Transform, "lblDay", string.Empty, new Vector2(0f, 38f), new Vector2(104f, 30f), 22f, PopupKit.TextColor);
+        cell.lblDay = PopupKit.Text(back.Transform, "lblDay", string.Empty, new Vector2(0f, 38f), new Vector2(104f, 30f), 22f, Palette.Text);
 
         var count = PopupKit.Node(back.Transform, "ndCount", Vector2.Zero, CellSize).GameObject;
         cell.ndCount = count;
         cell.spItemWithCount = Picture(count.Transform, new Vector2(0f, -2f), 52f);
-        var amount = PopupKit.Text(count.Transform, "lblCount", string.Empty, new Vector2(0f, -38f), new Vector2(104f, 30f), 24f, EconomyViews.AmountColor);
+        var amount = PopupKit.Text(count.Transform, "lblCount", string.Empty, new Vector2(0f, -38f), new Vector2(104f, 30f), 24f, Palette.Amount);
         amount.ShrinkToFit = true;
         cell.lblCount = amount;
 

@@ -11,10 +11,13 @@ namespace Vorlin.Game.Economy;
 /// equips it from the next level on; the end-of-trial dialog later decides whether it stays. The
 /// done callback runs when the offer closes, whichever way.
 /// </summary>
-public sealed class VorlinFreeSkinComponent : PopupComponent
+public sealed class VorlinFreeSkinComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "GetSkinView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     /// <summary>Name of the video that pays for the trial.</summary>
     public const string VideoName = "free_claim_skin";
@@ -41,7 +44,7 @@ public sealed class VorlinFreeSkinComponent : PopupComponent
     /// <summary>Offers <paramref name="skin"/>; <paramref name="done"/> runs when the offer closes. Null when it could not open.</summary>
     public static VorlinFreeSkinComponent? CreateAndPop(SkinConfig skin, Action? done)
     {
-        var popup = Create<VorlinFreeSkinComponent>(ViewName);
+        var popup = Create<VorlinFreeSkinComponent>();
         if (popup is null)
         {
             return null;
@@ -71,38 +74,30 @@ public sealed class VorlinFreeSkinComponent : PopupComponent
     /// <summary>Watch a video for the trial; without a paid-out video nothing changes.</summary>
     public void OnClaimClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         StoreMan.Instance.CheckAndShowRewardVideo(VideoName, ok =>
         {
             if (ok && !IsDestroyed && skinConfig is { } skin)
             {
                 StartTrial(skin);
             }
-        });
+        }, this);
     }
 
     /// <summary>The close button.</summary>
-    public void CloseClicked()
+    public override void CloseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         CloseOffer();
     }
-
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
 
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize);
-        var popup = root.GameObject.AddComponent<VorlinFreeSkinComponent>();
-        PopupKit.Ribbon(card, PopupKit.Tr("free_skin_title", "Free Skin"));
+        var (popup, root, card, _) = PopupKit.Frame<VorlinFreeSkinComponent>(parent, CardSize, PopupKit.Tr("free_skin_title", "Free Skin"));
         popup.skinImage = EconomyViews.SkinPicture(card, new Vector2(0f, 90f), 300f);
-        popup.lblFreeSkin = PopupKit.Text(card, "lblFreeSkin", string.Empty, new Vector2(0f, -130f), new Vector2(500f, 70f), 46f, PopupKit.TextColor);
+        popup.lblFreeSkin = PopupKit.Text(card, "lblFreeSkin", string.Empty, new Vector2(0f, -130f), new Vector2(500f, 70f), 46f, Palette.Text);
         EconomyViews.VideoButton(card, "btnClaim", PopupKit.Tr("try_it_title", "Try it"), new Vector2(0f, (-CardSize.Y / 2f) + 80f), new Vector2(320f, 104f), popup.OnClaimClicked);
         PopupKit.CloseButton(card, popup.CloseClicked);
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 

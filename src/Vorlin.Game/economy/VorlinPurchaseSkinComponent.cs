@@ -12,10 +12,13 @@ namespace Vorlin.Game.Economy;
 /// The end-of-trial dialog ("Prefabs/PurchaseSkinView"): keep the trial skin for diamonds, or in
 /// the other test group for a video. The done callback learns whether the player now owns it.
 /// </summary>
-public sealed class VorlinPurchaseSkinComponent : PopupComponent
+public sealed class VorlinPurchaseSkinComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "PurchaseSkinView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     /// <summary>Name of the video that buys the skin.</summary>
     public const string VideoName = "purchase_skin";
@@ -60,7 +63,7 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
     /// <summary>Offers skin <paramref name="skinId"/> of <paramref name="kind"/>; <paramref name="done"/> learns whether it is owned. Null when it could not open.</summary>
     public static VorlinPurchaseSkinComponent? CreateAndPop(int skinId, ItemType kind, Action<bool>? done)
     {
-        var popup = Create<VorlinPurchaseSkinComponent>(ViewName);
+        var popup = Create<VorlinPurchaseSkinComponent>();
         if (popup is null)
         {
             return null;
@@ -95,7 +98,6 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
     /// <summary>Pay the price; short of diamonds the shop opens over this dialog.</summary>
     public void OnPurchaseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         var price = Price;
         if (PlayerMan.Instance.GetDiamonds() < price)
         {
@@ -112,12 +114,17 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
     /// <summary>Watch a video for the skin; without a paid-out video nothing changes.</summary>
     public void OnWatchAdsClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
+        // A watched video owns the skin even if this dialog is gone by then.
         StoreMan.Instance.CheckAndShowRewardVideo(VideoName, ok =>
         {
-            if (ok && !IsDestroyed)
+            if (!ok)
             {
-                StoreMan.Instance.ClaimSkin(skinConfigId, skinType);
+                return;
+            }
+
+            StoreMan.Instance.ClaimSkin(skinConfigId, skinType);
+            if (!IsDestroyed)
+            {
                 purchased = true;
                 CloseDialog();
             }
@@ -125,23 +132,16 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
     }
 
     /// <summary>The close button: the trial ends without the skin.</summary>
-    public void CloseClicked()
+    public override void CloseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         purchased = false;
         CloseDialog();
     }
 
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
-
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize);
-        var popup = root.GameObject.AddComponent<VorlinPurchaseSkinComponent>();
-        PopupKit.Ribbon(card, PopupKit.Tr("trial_end_title", "Trial Over"));
+        var (popup, root, card, _) = PopupKit.Frame<VorlinPurchaseSkinComponent>(parent, CardSize, PopupKit.Tr("trial_end_title", "Trial Over"));
         popup.skinImage = EconomyViews.SkinPicture(card, new Vector2(0f, 105f), 280f);
         popup.lblInfo = PopupKit.BodyText(card, "lblInfo", string.Empty, new Vector2(0f, -95f), new Vector2(500f, 110f));
 
@@ -157,7 +157,7 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
         popup.ndWatchAds = video.GameObject;
 
         PopupKit.CloseButton(card, popup.CloseClicked);
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 
@@ -169,17 +169,9 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent
         }
     }
 
-    // The shop belongs to a later screen; until it is installed the player only hears the click.
     private static void OpenDiamondShop()
     {
-        if (DiamondsComponent.OpenShop is { } open)
-        {
-            open(ShopType.Diamonds);
-        }
-        else
-        {
-            Log.Info("not enough diamonds for the skin; the shop is not available");
-        }
+        VorlinShopComponent.CreateAndPop(ShopType.Diamonds);
     }
 
     private void CloseDialog()

@@ -11,10 +11,13 @@ namespace Vorlin.Game.Economy;
 /// The shop ("Prefabs/ShopView"): a diamonds tab of video rows and an item tab of hints and
 /// remembers for diamonds or a video. Each opening builds its pages anew from the tables.
 /// </summary>
-public sealed class VorlinShopComponent : PopupComponent
+public sealed class VorlinShopComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "ShopView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     private static readonly Vector2 CardSize = new(680f, 1010f);
     private Label? _diamondsInfo;
@@ -58,7 +61,7 @@ public sealed class VorlinShopComponent : PopupComponent
     /// <summary>Opens the shop on tab <paramref name="type"/>.</summary>
     public static VorlinShopComponent? CreateAndPop(ShopType type)
     {
-        var view = Create<VorlinShopComponent>(ViewName);
+        var view = Create<VorlinShopComponent>();
         view?.InitWith(type);
         view?.Popup();
         return view;
@@ -114,32 +117,26 @@ public sealed class VorlinShopComponent : PopupComponent
     /// <summary>The diamonds tab button.</summary>
     public void DiamondsTabClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         SetCurrentTab(ShopType.Diamonds);
     }
 
     /// <summary>The item tab button.</summary>
     public void ItemTabClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         SetCurrentTab(ShopType.Item);
     }
 
     /// <summary>The close button.</summary>
-    public void CloseClicked()
+    public override void CloseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         Close();
     }
-
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
 
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize, new Vector2(0f, 36f));
+        var card = PopupKit.Card(root, CardSize, new Vector2(0f, 36f));
         var view = root.GameObject.AddComponent<VorlinShopComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("shop_title", "Shop"));
         EconomyViews.Balance(card, new Vector2(0f, 400f));
@@ -159,7 +156,7 @@ public sealed class VorlinShopComponent : PopupComponent
         diamonds.GameObject.SetActive(false);
         items.GameObject.SetActive(false);
         PopupKit.CloseButton(card, view.CloseClicked);
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 

@@ -43,7 +43,7 @@ public sealed class VorlinShopItemComponent : Component
         var back = PopupKit.Rect(parent, "StoreItem", position, CellSize, CellColor, 22f);
         var cell = back.GameObject.AddComponent<VorlinShopItemComponent>();
         cell.spItem = EconomyViews.Picture(back.Transform, "spItem", null, new Vector2(0f, 44f), new Vector2(130f, 104f));
-        cell.lblCount = PopupKit.Text(back.Transform, "lblCount", string.Empty, new Vector2(0f, -22f), new Vector2(170f, 44f), 38f, EconomyViews.AmountColor);
+        cell.lblCount = PopupKit.Text(back.Transform, "lblCount", string.Empty, new Vector2(0f, -22f), new Vector2(170f, 44f), 38f, Palette.Amount);
         cell.ndWatchAds = EconomyViews.VideoButton(back.Transform, "ndWatchAds", PopupKit.Tr("free_title", "Free"), new Vector2(0f, -78f), new Vector2(164f, 60f), cell.PurchaseClicked);
         cell.ndPopular = Popular(back.Transform);
         cell.Init(row, index);
@@ -85,7 +85,6 @@ public sealed class VorlinShopItemComponent : Component
     /// <summary>A video, then the diamonds through their reward popup.</summary>
     public void PurchaseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (storeConfig is not { } row)
         {
             return;
@@ -103,7 +102,7 @@ public sealed class VorlinShopItemComponent : Component
     /// <summary>The "Popular" badge in a row's top corner.</summary>
     internal static GameObject Popular(Transform parent)
     {
-        var badge = PopupKit.Rect(parent, "ndPopular", new Vector2(52f, 100f), new Vector2(100f, 36f), PopupKit.RibbonColor, 18f);
+        var badge = PopupKit.Rect(parent, "ndPopular", new Vector2(52f, 100f), new Vector2(100f, 36f), Palette.Accent, 18f);
         badge.RaycastTarget = false;
         var text = PopupKit.Text(badge.Transform, "lbPopular", PopupKit.Tr("popular_title", "HOT"), Vector2.Zero, new Vector2(90f, 30f), 24f, Color.White);
         text.ShrinkToFit = true;

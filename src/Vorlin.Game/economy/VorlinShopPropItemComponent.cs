@@ -45,7 +45,7 @@ public sealed class VorlinShopPropItemComponent : Component
         var back = PopupKit.Rect(parent, "StorePropItem", position, VorlinShopItemComponent.CellSize, VorlinShopItemComponent.CellColor, 22f);
         var cell = back.GameObject.AddComponent<VorlinShopPropItemComponent>();
         cell.spItem = EconomyViews.Picture(back.Transform, "spItem", null, new Vector2(0f, 44f), new Vector2(104f, 104f));
-        cell.lblCount = PopupKit.Text(back.Transform, "lblCount", string.Empty, new Vector2(0f, -22f), new Vector2(170f, 44f), 38f, EconomyViews.AmountColor);
+        cell.lblCount = PopupKit.Text(back.Transform, "lblCount", string.Empty, new Vector2(0f, -22f), new Vector2(170f, 44f), 38f, Palette.Amount);
         cell.ndWatchAds = EconomyViews.VideoButton(back.Transform, "ndWatchAds", PopupKit.Tr("free_title", "Free"), new Vector2(0f, -78f), new Vector2(164f, 60f), cell.PurchaseClicked);
         var buy = PopupKit.AddButton(back.Transform, "ndPurchase", string.Empty, new Vector2(0f, -78f), new Vector2(164f, 60f), ButtonStyle.Primary, cell.PurchaseClicked);
         cell.ndPurchase = buy;
@@ -98,7 +98,6 @@ public sealed class VorlinShopPropItemComponent : Component
     /// </summary>
     public void PurchaseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (storeConfig is not { } row)
         {
             return;

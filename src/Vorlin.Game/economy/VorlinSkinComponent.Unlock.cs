@@ -68,7 +68,6 @@ public sealed partial class VorlinSkinComponent
     /// </summary>
     public void DiamondGetSkinClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (isRandoming)
         {
             return;
@@ -120,7 +119,7 @@ public sealed partial class VorlinSkinComponent
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var root = PopupKit.View(ViewName, parent);
-        var card = EconomyViews.Card(root, CardSize, CardAt);
+        var card = PopupKit.Card(root, CardSize, CardAt);
         var view = root.GameObject.AddComponent<VorlinSkinComponent>();
         PopupKit.Ribbon(card, PopupKit.Tr("skin_title", "Skins"));
         EconomyViews.Balance(card, new Vector2(0f, 418f));
@@ -139,7 +138,7 @@ public sealed partial class VorlinSkinComponent
         var buy = PopupKit.AddButton(normal, "btnRandomUnlock", string.Empty, Vector2.Zero, new Vector2(280f, 96f), ButtonStyle.Primary, view.DiamondGetSkinClicked);
         view.btnRandomUnlock = buy;
         view.lbGetSkinDiamonds = EconomyViews.DiamondPrice(buy);
-        var random = PopupKit.Text(normal, "lbRandom", PopupKit.Tr("skin_random", "Random skin"), new Vector2(0f, 68f), new Vector2(280f, 34f), 28f, PopupKit.TextColor);
+        var random = PopupKit.Text(normal, "lbRandom", PopupKit.Tr("skin_random", "Random skin"), new Vector2(0f, 68f), new Vector2(280f, 34f), 28f, Palette.Text);
         random.ShrinkToFit = true;
         var all = PopupKit.Rect(unlock, "ndRandomUnlockAllUnlocked", Vector2.Zero, new Vector2(280f, 96f), Color.Hex("#E3F4D9"), 22f);
         all.RaycastTarget = false;
@@ -151,12 +150,12 @@ public sealed partial class VorlinSkinComponent
         view.ndFreeDiamonds = free;
         var video = EconomyViews.VideoButton(free, "btnFreeDiamonds", "+50", Vector2.Zero, new Vector2(280f, 96f), view.WatchAdsGetDiamondsClicked);
         view.lbFreeDiamonds = PopupKit.LabelOf(video);
-        PopupKit.Text(free, "lbFree", PopupKit.Tr("skin_free_diamonds", "Free diamonds"), new Vector2(0f, 68f), new Vector2(280f, 34f), 28f, PopupKit.TextColor).ShrinkToFit = true;
+        PopupKit.Text(free, "lbFree", PopupKit.Tr("skin_free_diamonds", "Free diamonds"), new Vector2(0f, 68f), new Vector2(280f, 34f), 28f, Palette.Text).ShrinkToFit = true;
 
         view.btnBack = PopupKit.CloseButton(card, view.CloseClicked).GameObject;
         view._lockedButtons.AddRange(new[] { view.btnBirdOn, view.btnBirdOff, view.btnEggOn, view.btnEggOff, view.btnBack }
             .Select(n => n?.GetComponent<Button>()).OfType<Button>());
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 

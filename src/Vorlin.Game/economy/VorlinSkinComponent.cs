@@ -16,10 +16,13 @@ namespace Vorlin.Game.Economy;
 /// gives 50 diamonds. Exactly one of the two bottom areas breathes: the unlock when it can be
 /// paid and something can be drawn, the video otherwise.
 /// </summary>
-public sealed partial class VorlinSkinComponent : PopupComponent
+public sealed partial class VorlinSkinComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "SkinView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     /// <summary>Reward name of the video button.</summary>
     public const string VideoName = "skin_store";
@@ -108,7 +111,7 @@ public sealed partial class VorlinSkinComponent : PopupComponent
     /// <summary>Opens the store on <paramref name="type"/>.</summary>
     public static VorlinSkinComponent? CreateAndPop(ItemType type)
     {
-        var view = Create<VorlinSkinComponent>(ViewName);
+        var view = Create<VorlinSkinComponent>();
         view?.InitWith(type);
         view?.Popup();
         return view;
@@ -173,34 +176,27 @@ public sealed partial class VorlinSkinComponent : PopupComponent
     /// <summary>The man's tab button.</summary>
     public void BirdTabClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         SetCurrentTab(ItemType.SKIN);
     }
 
     /// <summary>The toilet's tab button.</summary>
     public void EggTabClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         SetCurrentTab(ItemType.EGG_SKIN);
     }
 
     /// <summary>The close button (not while a draw runs).</summary>
-    public void CloseClicked()
+    public override void CloseClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (!isRandoming)
         {
             Close();
         }
     }
 
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
-
     /// <summary>The video button: 50 diamonds through the reward popup once the video paid out.</summary>
     public void WatchAdsGetDiamondsClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         StoreMan.Instance.CheckAndShowRewardVideo(VideoName, null);
     }
 

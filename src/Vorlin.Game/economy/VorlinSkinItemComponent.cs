@@ -50,14 +50,14 @@ public sealed class VorlinSkinItemComponent : Component
     public static VorlinSkinItemComponent Build(Transform parent, Vector2 position)
     {
         var root = PopupKit.Node(parent, "SkinItem", position, CellSize);
-        var select = PopupKit.Rect(root, "spSelect", Vector2.Zero, CellSize + new Vector2(16f, 16f), PopupKit.PrimaryColor, 30f);
+        var select = PopupKit.Rect(root, "spSelect", Vector2.Zero, CellSize + new Vector2(16f, 16f), Palette.Primary, 30f);
         select.RaycastTarget = false;
         var back = PopupKit.Rect(root, "Back", Vector2.Zero, CellSize, CellColor, 24f);
         var cell = root.GameObject.AddComponent<VorlinSkinItemComponent>();
         cell.spSelect = select;
         cell.spSkin = EconomyViews.Picture(back.Transform, "spSkin", null, new Vector2(0f, 6f), new Vector2(160f, 190f), "SkinsUI");
         cell.spLock = EconomyViews.Picture(back.Transform, "spLock", "lock", Vector2.Zero, new Vector2(80f, 80f));
-        back.GameObject.AddComponent<Button>().OnClick.AddListener(cell.SkinClicked);
+        PopupKit.Clickable(back.GameObject, cell.SkinClicked);
         return cell;
     }
 
@@ -113,7 +113,6 @@ public sealed class VorlinSkinItemComponent : Component
     /// <summary>Equips the cell's skin when the player owns it ("UpdateSkin" when it changes).</summary>
     public void SkinClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (skinConfig is { } skin && IsOwned())
         {
             PlayerMan.Instance.SetCurrentSkinId(skin.id, itemType, true);

@@ -12,7 +12,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Claim and continue. A designer's try level only closes.</summary>
     public void OnNextClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (isClaiming)
         {
             return;
@@ -30,7 +29,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Continue without the reward; not blocked by a running claim.</summary>
     public void OnNextWithoutClaimClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (isChallenge)
         {
             // The online challenge list is not part of this game, so a challenge has no next one.
@@ -45,7 +43,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Pays the reward, then plays the level again.</summary>
     public void OnRetryClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (!isClaiming)
         {
             ClaimThen(Retry);
@@ -55,7 +52,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Pays the reward, then goes home.</summary>
     public void HomeClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (!isClaiming)
         {
             ClaimThen(GoHome);
@@ -80,7 +76,6 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>The video button: multiplies a first win's reward, else draws diamonds.</summary>
     public void WatchAdsClaimClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (isClaiming)
         {
             return;
@@ -89,11 +84,11 @@ public sealed partial class VorlinSuccessComponent
         isClaiming = true;
         if (hasReward && diamondCount <= Constant.PassRewardDiamonds)
         {
-            StoreMan.Instance.CheckAndGetRandomMulti(MultiVideoName, OnMultiDrawn);
+            StoreMan.Instance.CheckAndGetRandomMulti(MultiVideoName, OnMultiDrawn, this);
         }
         else
         {
-            StoreMan.Instance.CheckAndGetRandomDiamonds(DiamondsVideoName, OnDiamondsDrawn);
+            StoreMan.Instance.CheckAndGetRandomDiamonds(DiamondsVideoName, OnDiamondsDrawn, this);
         }
     }
 
@@ -148,8 +143,11 @@ public sealed partial class VorlinSuccessComponent
         }
 
         isClaiming = true;
-        ShowClaimAnim(startEffect, diamondCount, then);
+        ShowClaimAnim(startEffect, RewardAmount(), then);
     }
+
+    /// <summary>What a claim pays now: the level's reward (times the video's multiplier, once paid) and the collected diamonds.</summary>
+    public int RewardAmount() => (diamondCount * Math.Max(1, paidMulti)) + collectedDiamonds;
 
     private void OnMultiDrawn(int multi)
     {
@@ -164,9 +162,18 @@ public sealed partial class VorlinSuccessComponent
             return;
         }
 
-        var amount = multi * diamondCount;
-        SetText(lblReward, amount.ToString(CultureInfo.InvariantCulture));
-        ShowClaimAnim(startEffect, amount, AfterClaim);
+        // The result stays on the card (the marker on its cell, the amount, how it is made up)
+        // while the diamonds fly and the counter rolls, before the next level.
+        paidMulti = multi;
+        ShowReward();
+        GameObject.GetComponentInChildren<VorlinMultiAnim>()?.StopAt(MarkerX(multi));
+        GameObject.Context.Tweens.DelayedCall(ResultHold, () =>
+        {
+            if (!IsDestroyed)
+            {
+                ShowClaimAnim(startEffect, RewardAmount(), AfterClaim);
+            }
+        }).SetTarget(this);
     }
 
     private void OnDiamondsDrawn(int amount)

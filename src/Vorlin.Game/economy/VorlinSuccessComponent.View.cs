@@ -4,6 +4,7 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Data;
 
 namespace Vorlin.Game.Economy;
 
@@ -13,11 +14,16 @@ public sealed partial class VorlinSuccessComponent
     private static readonly Vector2 CardSize = new(640f, 800f);
     private static readonly Vector2 CardAt = new(0f, 50f);
 
-    // The scale's cells follow the multiplier table: 5-7, 8-10, 11-13, 14-16, 17-20.
-    private static readonly (string Text, string Color)[] Cells =
-    {
-        ("x5", "#7FD4FF"), ("x8", "#5CC7A0"), ("x11", "#FFD23F"), ("x14", "#FF9A3C"), ("x17", "#FF6B5C"),
-    };
+    // One cell per row of the multiplier table, labelled with the row's whole range, so the scale
+    // covers every multiplier the video can pay.
+    private static readonly string[] CellColors = { "#7FD4FF", "#5CC7A0", "#FFD23F", "#FF9A3C", "#FF6B5C" };
+
+    private const float ScaleWidth = 440f;
+
+    /// <summary>Seconds the video's result stays on the card before its diamonds fly.</summary>
+    public const float ResultHold = 0.8f;
+
+    private Label? _lblCollected;
 
     private Label? _lblLevel;
     private Label? _lblNext;
@@ -28,29 +34,29 @@ public sealed partial class VorlinSuccessComponent
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var dialog = root.GameObject.AddComponent<VorlinSuccessComponent>();
-        var card = EconomyViews.Card(root, CardSize, CardAt);
-        PopupKit.Ribbon(card, PopupKit.Tr("level_complete_title", "Level Complete!"));
+        var (dialog, root, card, _) = PopupKit.Frame<VorlinSuccessComponent>(parent, CardSize, PopupKit.Tr("level_complete_title", "Level Complete!"), CardAt);
         Stars(card, new Vector2(0f, 270f));
-        dialog._lblLevel = PopupKit.Text(card, "lblLevel", string.Empty, new Vector2(0f, 185f), new Vector2(400f, 50f), 34f, PopupKit.TextColor.WithAlpha(0.75f));
+        dialog._lblLevel = PopupKit.Text(card, "lblLevel", string.Empty, new Vector2(0f, 185f), new Vector2(400f, 50f), 34f, Palette.Text.WithAlpha(0.75f));
 
         var reward = PopupKit.Node(card, "ndReward", new Vector2(0f, 95f), new Vector2(360f, 120f));
         var gem = CoreTemplates.DiamondPicture(reward, "startEffect", 100f);
         gem.AnchoredPosition = new Vector2(-70f, 0f);
-        var amount = PopupKit.Text(reward, "lblReward", "+0", new Vector2(70f, 0f), new Vector2(160f, 110f), 84f, EconomyViews.AmountColor);
+        var amount = PopupKit.Text(reward, "lblReward", "+0", new Vector2(70f, 0f), new Vector2(160f, 110f), 84f, Palette.Amount);
         amount.ShadowColor = Color.Hex("#8A4B00");
         amount.ShadowOffset = new Vector2(0f, -4f);
         amount.ShrinkToFit = true;
         dialog.lblReward = amount;
         dialog.startEffect = gem;
         dialog.ndReward = reward.GameObject;
+        var collected = PopupKit.Text(card, "lblCollected", string.Empty, new Vector2(0f, 40f), new Vector2(440f, 36f), 30f, Palette.Text);
+        collected.ShrinkToFit = true;
+        dialog._lblCollected = collected;
 
         var done = PopupKit.Node(card, "ndNoReward", new Vector2(0f, 60f), new Vector2(170f, 170f)).GameObject.AddComponent<Image>();
         done.Sprite = Utils.GetSpriteFrame("UI", "check");
         done.PreserveAspect = true;
         done.RaycastTarget = false;
-        done.Color = done.Sprite is null ? PopupKit.SecondaryColor : Color.White;
+        done.Color = done.Sprite is null ? Palette.Secondary : Color.White;
         dialog._ndNoReward = done.GameObject;
 
         dialog._ndMulti = MultiScale(card, new Vector2(0f, -10f));
@@ -60,9 +66,9 @@ public sealed partial class VorlinSuccessComponent
         var next = PopupKit.AddButton(card, "btnNext", string.Empty, new Vector2(0f, -255f), new Vector2(340f, 100f), ButtonStyle.Primary, dialog.OnNextClicked);
         dialog._lblNext = PopupKit.LabelOf(next);
 
-        var noThanks = PopupKit.Text(card, "btnNoThanks", PopupKit.Tr("no_thanks_title", "No, thanks"), new Vector2(0f, -345f), new Vector2(260f, 50f), 32f, PopupKit.TextColor.WithAlpha(0.6f));
+        var noThanks = PopupKit.Text(card, "btnNoThanks", PopupKit.Tr("no_thanks_title", "No, thanks"), new Vector2(0f, -345f), new Vector2(260f, 50f), 32f, Palette.Text.WithAlpha(0.6f));
         noThanks.RaycastTarget = true;
-        noThanks.GameObject.AddComponent<Button>().OnClick.AddListener(dialog.OnNextWithoutClaimClicked);
+        PopupKit.Clickable(noThanks.GameObject, dialog.OnNextWithoutClaimClicked);
         dialog._ndNoThanks = noThanks.GameObject;
 
         RoundButton(root, "btnRetry", "icon_retry", new Vector2(-110f, -460f), ButtonStyle.Secondary, dialog.OnRetryClicked);
@@ -82,7 +88,7 @@ public sealed partial class VorlinSuccessComponent
             dialog.endEffect = c.Find("Icon") ?? c;
         }
 
-        EconomyViews.ShadowTexts(root);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 
@@ -105,27 +111,80 @@ public sealed partial class VorlinSuccessComponent
     // A row of coloured cells with a marker sweeping over them.
     private static GameObject MultiScale(Transform card, Vector2 at)
     {
-        var node = PopupKit.Node(card, "ndMulti", at, new Vector2(380f, 70f));
-        var width = 320f / Cells.Length;
-        for (var i = 0; i < Cells.Length; i++)
+        var node = PopupKit.Node(card, "ndMulti", at, new Vector2(ScaleWidth + 40f, 70f));
+        var rows = Constant.MultiClaimPossibility.GetLength(0);
+        var width = ScaleWidth / rows;
+        for (var i = 0; i < rows; i++)
         {
-            var x = -160f + (width * (i + 0.5f));
-            var cell = PopupKit.Rect(node, "Cell" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, -10f), new Vector2(width - 4f, 48f), Color.Hex(Cells[i].Color), 12f);
+            var x = (-ScaleWidth / 2f) + (width * (i + 0.5f));
+            var cell = PopupKit.Rect(node, "Cell" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, -10f), new Vector2(width - 4f, 48f), Color.Hex(CellColors[i % CellColors.Length]), 12f);
             cell.RaycastTarget = false;
         }
 
         // The cells' texts after all the cells, so the shapes are drawn in one run.
-        for (var i = 0; i < Cells.Length; i++)
+        for (var i = 0; i < rows; i++)
         {
-            var x = -160f + (width * (i + 0.5f));
-            PopupKit.Text(node, "lbl" + i.ToString(CultureInfo.InvariantCulture), Cells[i].Text, new Vector2(x, -10f), new Vector2(width - 8f, 40f), 30f, Color.Hex("#2B3A4A"));
+            var x = (-ScaleWidth / 2f) + (width * (i + 0.5f));
+            var text = PopupKit.Text(node, "lbl" + i.ToString(CultureInfo.InvariantCulture), CellText(i), new Vector2(x, -10f), new Vector2(width - 8f, 40f), 28f, Palette.Ink);
+            text.ShrinkToFit = true;
         }
 
-        var marker = PopupKit.Rect(node, "indicator", new Vector2(0f, 24f), new Vector2(14f, 34f), Color.Hex("#2B3A4A"), 7f);
+        var marker = PopupKit.Rect(node, "indicator", new Vector2(0f, 24f), new Vector2(14f, 34f), Palette.Ink, 7f);
         marker.RaycastTarget = false;
         var anim = node.GameObject.AddComponent<VorlinMultiAnim>();
         anim.indicator = marker.Transform;
+        anim.rightHintPosX = (ScaleWidth / 2f) - 10f;
+        anim.leftHintPosX = -anim.rightHintPosX;
         return node.GameObject;
+    }
+
+    /// <summary>The label of cell <paramref name="row"/>: the row's range, "x5-7".</summary>
+    public static string CellText(int row) =>
+        "x" + Constant.MultiClaimPossibility[row, 0].ToString(CultureInfo.InvariantCulture) + "-" + Constant.MultiClaimPossibility[row, 1].ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Where on the scale (local x) multiplier <paramref name="multi"/> lies: inside its row's cell, in proportion.</summary>
+    public static float MarkerX(int multi)
+    {
+        var table = Constant.MultiClaimPossibility;
+        var rows = table.GetLength(0);
+        var width = ScaleWidth / rows;
+        for (var i = 0; i < rows; i++)
+        {
+            var (min, max) = (table[i, 0], table[i, 1]);
+            if (multi <= max || i == rows - 1)
+            {
+                var within = Math.Clamp((multi - min + 0.5f) / (max - min + 1), 0f, 1f);
+                return (-ScaleWidth / 2f) + (width * (i + within));
+            }
+        }
+
+        return 0f;
+    }
+
+    /// <summary>The cell of the scale under multiplier <paramref name="multi"/>.</summary>
+    public static int CellOf(int multi) => Math.Clamp((int)((MarkerX(multi) + (ScaleWidth / 2f)) / (ScaleWidth / Constant.MultiClaimPossibility.GetLength(0))), 0, Constant.MultiClaimPossibility.GetLength(0) - 1);
+
+    // The amount a claim pays, and, when more than the level's reward goes into it, how it is made up.
+    private void ShowReward()
+    {
+        var amount = RewardAmount().ToString(CultureInfo.InvariantCulture);
+        SetText(lblReward, paidMulti > 0 ? amount : "+" + amount);
+        var parts = new List<string>();
+        if (paidMulti > 0)
+        {
+            parts.Add("x" + paidMulti.ToString(CultureInfo.InvariantCulture) + " \u00d7 " + diamondCount.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (collectedDiamonds > 0)
+        {
+            parts.Add(diamondCount.ToString(CultureInfo.InvariantCulture) + " for the level");
+        }
+
+        if (collectedDiamonds > 0)
+        {
+            parts.Add(collectedDiamonds.ToString(CultureInfo.InvariantCulture) + " collected");
+        }
+
+        SetText(_lblCollected, string.Join(" + ", parts));
     }
 
     private static void RoundButton(Transform parent, string name, string icon, Vector2 at, ButtonStyle style, Action onClick)

@@ -15,12 +15,6 @@ internal static class MenuKit
     /// <summary>How far a notch pushes the top-left controls down.</summary>
     public const float NotchOffset = 40f;
 
-    /// <summary>Dark blue-grey of captions on light cards and of title outlines.</summary>
-    public static readonly Color Ink = Color.Hex("#2B3A4A");
-
-    /// <summary>Grey of locked and disabled things.</summary>
-    public static readonly Color Disabled = Color.Hex("#B0B8C0");
-
     private const float IconGap = 16f;
 
     /// <summary>A group whose top-left corner sits on the parent's top-left corner; children are placed from the group's centre.</summary>
@@ -99,7 +93,7 @@ internal static class MenuKit
         button.Interactable = on;
         if (button.Transform.Find("Edge")?.GameObject.GetComponent<Image>() is { } edge)
         {
-            edge.Color = (on ? ColorOf(style) : Disabled).Shade(0.72f);
+            edge.Color = (on ? Palette.Of(style) : Palette.Disabled).Shade(0.72f);
         }
     }
 
@@ -130,7 +124,7 @@ internal static class MenuKit
     public static Label Heading(Transform parent, string name, string text, Vector2 position, Vector2 size, float fontSize)
     {
         var label = PopupKit.Text(parent, name, text, position, size, fontSize, Color.White);
-        label.ShadowColor = Ink;
+        label.ShadowColor = Palette.Ink;
         label.ShadowOffset = new Vector2(0f, -MathF.Max(4f, fontSize / 15f));
         label.ShrinkToFit = true;
         label.RaycastTarget = false;
@@ -159,16 +153,9 @@ internal static class MenuKit
     private static void Flat(Label label, ButtonStyle style)
     {
         label.OutlineColor = Color.Transparent;
-        label.ShadowColor = ColorOf(style).Shade(0.55f).WithAlpha(0.8f);
+        label.ShadowColor = Palette.Of(style).Shade(0.55f).WithAlpha(0.8f);
         label.ShadowOffset = new Vector2(0f, -MathF.Max(2f, label.FontSize / 18f));
     }
-
-    private static Color ColorOf(ButtonStyle style) => style switch
-    {
-        ButtonStyle.Secondary => PopupKit.SecondaryColor,
-        ButtonStyle.Accent => PopupKit.RibbonColor,
-        _ => PopupKit.PrimaryColor,
-    };
 
     private static void Puff(Transform parent, Vector2 position, Vector2 size, Color color)
     {

@@ -1,28 +1,18 @@
 using Vorlin.Engine.Core;
-using Vorlin.Game.Platform;
+using Vorlin.Game.Core;
 
 namespace Vorlin.Game.Gameplay;
 
-/// <summary>The menus' scene and templates: the level list, its cell, the settings dialog and the debug panel.</summary>
+/// <summary>The level list scene and its cell's template.</summary>
 public static class MenuTemplates
 {
     /// <summary>Path of one level cell.</summary>
-    public const string LevelItemPath = Prefix + VorlinLevelItemComponent.TemplatePath;
+    public static string LevelItemPath => AssetPaths.Prefab(VorlinLevelItemComponent.ViewName);
 
-    /// <summary>Path of the settings dialog; it has no app prefix.</summary>
-    public const string SettingViewPath = "Prefabs/" + SettingComponent.ViewName;
-
-    /// <summary>Path of the debug panel.</summary>
-    public const string DebugViewPath = Prefix + "Prefabs/" + VorlinDebugComponent.ViewName;
-
-    private const string Prefix = "Vorlin/";
-
-    /// <summary>Registers the level list scene and the menus' templates in <paramref name="context"/>.</summary>
+    /// <summary>Registers the level list scene and the cell's template in <paramref name="context"/>.</summary>
     public static void Register(EngineContext context)
     {
         context.Scenes.Register(VorlinLevelScene.SceneName, _ => VorlinLevelScene.Build());
         context.Resources.RegisterTemplate(LevelItemPath, VorlinLevelItemComponent.BuildTemplate);
-        context.Resources.RegisterTemplate(SettingViewPath, SettingComponent.BuildTemplate);
-        context.Resources.RegisterTemplate(DebugViewPath, VorlinDebugComponent.BuildTemplate);
     }
 }

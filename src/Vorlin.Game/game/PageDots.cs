@@ -17,7 +17,7 @@ public sealed class PageDots : Component
     public const int MaxDots = 10;
 
     private const float Spacing = 36f;
-    private static readonly Color OnColor = PopupKit.PrimaryColor;
+    private static readonly Color OnColor = Palette.Primary;
 
     private readonly List<Image> _dots = new();
     private Label? _label;
@@ -45,7 +45,7 @@ public sealed class PageDots : Component
         if (pages > MaxDots)
         {
             _label = PopupKit.Text(Transform, "lblPage", string.Empty, Vector2.Zero, new Vector2(240f, 44f), 36f, Color.White);
-            _label.OutlineColor = MenuKit.Ink;
+            _label.OutlineColor = Palette.Ink;
             _label.OutlineWidth = 3f;
             return;
         }

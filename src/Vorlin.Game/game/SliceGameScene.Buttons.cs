@@ -18,7 +18,7 @@ public sealed partial class SliceGameScene
     /// <summary>The designer's editor scene.</summary>
     public const string EditorSceneName = "EditorScene";
 
-    /// <summary>The item button that spends a held hint (it sits beside the hint button).</summary>
+    /// <summary>The item button that spends a held hint (it sits beside the remember button).</summary>
     internal ItemCount? HintItem { get; set; }
 
     /// <summary>The remember button: the item button that spends a held remember.</summary>
@@ -61,7 +61,6 @@ public sealed partial class SliceGameScene
     /// <summary>Home: the level pages of a stage list, else the start scene.</summary>
     public void OnHomeClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (IsWon)
         {
             return;
@@ -73,7 +72,6 @@ public sealed partial class SliceGameScene
     /// <summary>Retry: counts as a failure and starts the level again.</summary>
     public void RetryClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (IsWon)
         {
             return;
@@ -93,7 +91,6 @@ public sealed partial class SliceGameScene
     /// </summary>
     public void OnHintClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (IsItemInUse(ItemType.HINT))
         {
             UseItem(ItemType.HINT);
@@ -106,11 +103,21 @@ public sealed partial class SliceGameScene
             return;
         }
 
+        // The hint belongs to this level even when the scene is gone by the time the video pays
+        // (it is recorded on the level, so the next play of it shows the line).
+        var list = GameMan.Instance.levelListType;
+        var level = LevelId;
         StoreMan.Instance.CheckAndShowRewardVideo("hint", ok =>
         {
-            if (ok && !IsDestroyed)
+            if (!ok)
             {
-                MarkInUse(ItemType.HINT);
+                return;
+            }
+
+            PlayerMan.Instance.SetItemUse(ItemType.HINT, list, level, true);
+            if (!IsDestroyed)
+            {
+                UseItem(ItemType.HINT);
             }
         });
     }
@@ -133,32 +140,32 @@ public sealed partial class SliceGameScene
     /// <summary>Skip: a rewarded video; when watched, the level counts as passed and the next one loads.</summary>
     public void OnSkipClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (IsWon)
         {
             return;
         }
 
-        StoreMan.Instance.CheckAndShowRewardVideo("hint", ok =>
-        {
-            if (ok)
+        StoreMan.Instance.CheckAndShowRewardVideo(
+            "hint",
+            ok =>
             {
-                GameMan.Instance.SkipLevel();
-            }
-        });
+                if (ok)
+                {
+                    GameMan.Instance.SkipLevel();
+                }
+            },
+            this);
     }
 
     /// <summary>Opens the skin view on the man's skins.</summary>
     public void SkinClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         VorlinSkinComponent.CreateAndPop(ItemType.SKIN);
     }
 
     /// <summary>Designer: back to the editor.</summary>
     public void BackClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         GameObject.Context.Scenes.LoadScene(EditorSceneName);
     }
 

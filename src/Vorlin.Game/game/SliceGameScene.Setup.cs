@@ -17,9 +17,6 @@ public sealed partial class SliceGameScene
     /// <summary>Half-height of the view on a 16:9 portrait screen.</summary>
     public const float PhoneHalfHeight = 6.4f;
 
-    /// <summary>Folder of the level templates under the app prefix.</summary>
-    public const string LevelFolder = "Prefabs/Levels/Level ";
-
     /// <summary>Failures and retries after which the skip button shows.</summary>
     public const int SkipAfterFails = 2;
 
@@ -29,8 +26,7 @@ public sealed partial class SliceGameScene
         isPad ? PadHalfHeight : screenHeight / screenWidth / 1.7777778f * PhoneHalfHeight;
 
     /// <summary>Resource path of level <paramref name="levelId"/>: "Vorlin/Prefabs/Levels/Level 05", "… Level 12".</summary>
-    public static string LevelPath(int levelId) =>
-        AppConstant.GamePrefix + LevelFolder + levelId.ToString("00", CultureInfo.InvariantCulture);
+    public static string LevelPath(int levelId) => LevelTemplates.PathFor(levelId);
 
     /// <summary>
     /// True when the rate dialog opens on entering <paramref name="levelId"/>: on ids 3, 8, 13 …,

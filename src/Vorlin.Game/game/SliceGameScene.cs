@@ -226,6 +226,7 @@ public sealed partial class SliceGameScene : Component
             return;
         }
 
+        PopupKit.PlayClick();
         OnHomeClicked();
     }
 
@@ -241,6 +242,7 @@ public sealed partial class SliceGameScene : Component
         if (input.GetKeyDown(Engine.Input.Key.R))
         {
             input.ConsumeKey(Engine.Input.Key.R);
+            PopupKit.PlayClick();
             RetryClicked();
             return true;
         }
@@ -248,6 +250,7 @@ public sealed partial class SliceGameScene : Component
         if (input.GetKeyDown(Engine.Input.Key.H) && gameStep == GameStep.Draw)
         {
             input.ConsumeKey(Engine.Input.Key.H);
+            PopupKit.PlayClick();
             OnHintKey();
         }
 

@@ -26,26 +26,19 @@ public static class SliceGameSceneBuilder
     /// <summary>Draw order of the markers and the hand.</summary>
     public const int MarkerOrder = 40;
 
-    private const string Prefabs = "Vorlin/" + PopupComponent.PrefabsFolder;
-
     private static readonly Color HintDotColor = Color.Hex("#FFE14D");
     private static readonly Color MemoryDotColor = Color.Hex("#7FE3FF");
-    private static readonly Color Ink = Color.Hex("#2B3A4A");
 
     private static readonly ContextLocal<PendingStart> Pending = new();
 
     /// <summary>
-    /// Registers the game scene and the templates of the rating popup (the economy
-    /// popups register their own). A
-    /// <paramref name="startLevel"/> above 0 makes the first scene after loading that level's game
+    /// Registers the game scene. A <paramref name="startLevel"/> above 0 makes the first scene after loading that level's game
     /// scene instead of the start scene.
     /// </summary>
     public static void Install(EngineContext context, int startLevel = 0)
     {
         Pending.For(context).Level = Math.Max(0, startLevel);
         context.Scenes.Register(SliceGameScene.SceneName, _ => Build());
-        var store = context.Resources;
-        store.RegisterTemplate(Prefabs + VorlinRateComponent.ViewName, VorlinRateComponent.BuildTemplate);
     }
 
     /// <summary>
@@ -77,16 +70,16 @@ public static class SliceGameSceneBuilder
         scene.hintLine = MakeDottedLine("HintLine", "dot", HintDotColor);
         scene.lastPlayLine = MakeDottedLine("LastPlayLine", "dot_memory", MemoryDotColor);
         scene.handGuide = MakeHand();
-        scene.ndSuccesss.Add(MakeMarker("Success", "check", PopupKit.SecondaryColor));
-        scene.ndFail = MakeMarker("Fail", "close", PopupKit.RibbonColor);
+        scene.ndSuccesss.Add(MakeMarker("Success", "check", Palette.Secondary));
+        scene.ndFail = MakeMarker("Fail", "close", Palette.Accent);
 
-        var canvas = UiBuilder.SceneCanvas();
+        var canvas = PopupKit.SceneCanvas();
         var effects = (RectTransform)new GameObject("DiamondsCollect", ui: true, parent: canvas).Transform;
         effects.Stretch();
         effects.GameObject.AddComponent<DiamondsCollect>();
         SliceGameSceneOverlay.BuildNormal(scene, canvas);
         SliceGameSceneOverlay.BuildEditor(scene, canvas);
-        var fps = UiBuilder.Text(canvas, "fps", string.Empty, new Vector2(-300f, -610f), new Vector2(120f, 40f), 24f, Ink);
+        var fps = PopupKit.Text(canvas, "fps", string.Empty, new Vector2(-300f, -610f), new Vector2(120f, 40f), 24f, Palette.Ink, fit: true);
         scene.fps = fps.GameObject;
         effects.SetAsLastSibling();
         return scene;

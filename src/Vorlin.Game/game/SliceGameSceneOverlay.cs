@@ -16,7 +16,6 @@ namespace Vorlin.Game.Gameplay;
 internal static class SliceGameSceneOverlay
 {
     private const float IconButton = 100f;
-    private static readonly Color Ink = Color.Hex("#2B3A4A");
 
     public static void BuildNormal(SliceGameScene scene, Transform? canvas)
     {
@@ -32,18 +31,18 @@ internal static class SliceGameSceneOverlay
         scene.lblLevel = Caption(root, "lblLevel", new Vector2(0f, 480f));
 
         var rightTop = Corner(root, "ndRightTop", new Vector2(1f, 1f));
-        var counter = UiBuilder.Panel(rightTop, "ndCurrentDiamonds", new Vector2(-110f, -74f), new Vector2(170f, 70f), Color.Black.WithAlpha(0.28f), 35f);
+        var counter = PopupKit.Rect(rightTop, "ndCurrentDiamonds", new Vector2(-110f, -74f), new Vector2(170f, 70f), Color.Black.WithAlpha(0.28f), 35f);
         CoreTemplates.DiamondPicture(counter.Transform, "spDiamond", 56f).AnchoredPosition = new Vector2(-48f, 0f);
-        var count = UiBuilder.Text(counter.Transform, "lblCurrentDiamonds", "0", new Vector2(28f, 0f), new Vector2(90f, 56f), 40f, Color.White);
+        var count = PopupKit.Text(counter.Transform, "lblCurrentDiamonds", "0", new Vector2(28f, 0f), new Vector2(90f, 56f), 40f, Color.White, fit: true);
         count.OutlineColor = Color.Hex("#1E5A78");
         counter.RaycastTarget = false;
         scene.ndCurrentDiamonds = counter.GameObject;
         scene.lblCurrentDiamonds = count;
 
-        var countDown = UiBuilder.Panel(root, "ndCountDown", new Vector2(0f, 380f), new Vector2(120f, 120f), Color.White.WithAlpha(0.85f), 60f);
-        countDown.ShadowColor = Ink.WithAlpha(0.25f);
+        var countDown = PopupKit.Rect(root, "ndCountDown", new Vector2(0f, 380f), new Vector2(120f, 120f), Color.White.WithAlpha(0.85f), 60f);
+        countDown.ShadowColor = Palette.Ink.WithAlpha(0.25f);
         countDown.RaycastTarget = false;
-        var seconds = UiBuilder.Text(countDown.Transform, "lblCountDown", "10", Vector2.Zero, new Vector2(100f, 90f), 64f, Color.Hex("#FF7A59"));
+        var seconds = PopupKit.Text(countDown.Transform, "lblCountDown", "10", Vector2.Zero, new Vector2(100f, 90f), 64f, Palette.Accent, fit: true);
         seconds.OutlineColor = Color.White;
         scene.ndCountDown = countDown.GameObject;
         scene.lblCountDown = seconds;
@@ -63,14 +62,14 @@ internal static class SliceGameSceneOverlay
         if (Utils.GetSpriteFrame("UI", "icon_video") is { } video)
         {
             PopupKit.LabelOf(skip).RectTransform.AnchoredPosition = new Vector2(16f, 0f);
-            var icon = UiBuilder.Node(skip.Transform, "icon", new Vector2(-46f, 2f), new Vector2(44f, 44f)).GameObject.AddComponent<Image>();
+            var icon = PopupKit.Node(skip.Transform, "icon", new Vector2(-46f, 2f), new Vector2(44f, 44f)).GameObject.AddComponent<Image>();
             icon.Sprite = video;
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
         }
 
         scene.ndSkip = skip.GameObject;
-        scene.ndHintView = UiBuilder.Node(root, "ndHintView", Vector2.Zero, new Vector2(10f, 10f)).GameObject;
+        scene.ndHintView = PopupKit.Node(root, "ndHintView", Vector2.Zero, new Vector2(10f, 10f)).GameObject;
     }
 
     public static void BuildEditor(SliceGameScene scene, Transform? canvas)
@@ -95,7 +94,7 @@ internal static class SliceGameSceneOverlay
 
     private static RectTransform Corner(Transform parent, string name, Vector2 anchor)
     {
-        var rt = UiBuilder.Node(parent, name, Vector2.Zero, Vector2.Zero);
+        var rt = PopupKit.Node(parent, name, Vector2.Zero, Vector2.Zero);
         rt.AnchorMin = anchor;
         rt.AnchorMax = anchor;
         return rt;
@@ -103,38 +102,36 @@ internal static class SliceGameSceneOverlay
 
     private static Label Caption(Transform parent, string name, Vector2 position)
     {
-        var label = UiBuilder.Text(parent, name, "Level", position, new Vector2(420f, 100f), 72f, Color.White);
-        label.OutlineColor = Ink;
+        var label = PopupKit.Text(parent, name, "Level", position, new Vector2(420f, 100f), 72f, Color.White, fit: true);
+        label.OutlineColor = Palette.Ink;
         label.OutlineWidth = 5f;
-        label.ShadowColor = Ink.WithAlpha(0.35f);
+        label.ShadowColor = Palette.Ink.WithAlpha(0.35f);
         return label;
     }
 
     // A round secondary button with an icon; it shrinks a little while pressed.
     private static Button RoundButton(Transform parent, string name, string icon, Vector2 position, Action clicked)
     {
-        var face = UiBuilder.Node(parent, name, position, new Vector2(IconButton, IconButton * 1.04f)).GameObject.AddComponent<Image>();
+        var face = PopupKit.Node(parent, name, position, new Vector2(IconButton, IconButton * 1.04f)).GameObject.AddComponent<Image>();
         face.Sprite = Utils.GetSpriteFrame("UI", "btn_round_secondary");
         face.CornerRadius = face.Sprite is null ? IconButton / 2f : 0f;
-        face.Color = face.Sprite is null ? PopupKit.SecondaryColor : Color.White;
-        var glyph = UiBuilder.Node(face.Transform, "icon", new Vector2(0f, 3f), new Vector2(IconButton * 0.62f, IconButton * 0.62f)).GameObject.AddComponent<Image>();
+        face.Color = face.Sprite is null ? Palette.Secondary : Color.White;
+        var glyph = PopupKit.Node(face.Transform, "icon", new Vector2(0f, 3f), new Vector2(IconButton * 0.62f, IconButton * 0.62f)).GameObject.AddComponent<Image>();
         glyph.Sprite = Utils.GetSpriteFrame("UI", icon);
         glyph.PreserveAspect = true;
         glyph.RaycastTarget = false;
-        var button = face.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(clicked);
-        return button;
+        return PopupKit.Clickable(face.GameObject, clicked);
     }
 
     // The count of held items in a small pill at the button's lower right, or a "+" when none is held.
     private static ItemCount ItemButton(Button button, SliceGameScene scene, ItemType type)
     {
-        var pill = UiBuilder.Panel(button.Transform, "ndCount", new Vector2(34f, -34f), new Vector2(52f, 38f), PopupKit.RibbonColor, 19f);
+        var pill = PopupKit.Rect(button.Transform, "ndCount", new Vector2(34f, -34f), new Vector2(52f, 38f), Palette.Accent, 19f);
         pill.RaycastTarget = false;
-        var label = UiBuilder.Text(pill.Transform, "lblCount", "0", Vector2.Zero, new Vector2(46f, 32f), 26f, Color.White);
-        var add = UiBuilder.Panel(button.Transform, "ndAdd", new Vector2(34f, -34f), new Vector2(40f, 40f), Color.Hex("#6BBE45"), 20f);
+        var label = PopupKit.Text(pill.Transform, "lblCount", "0", Vector2.Zero, new Vector2(46f, 32f), 26f, Color.White, fit: true);
+        var add = PopupKit.Rect(button.Transform, "ndAdd", new Vector2(34f, -34f), new Vector2(40f, 40f), Color.Hex("#6BBE45"), 20f);
         add.RaycastTarget = false;
-        var plus = UiBuilder.Node(add.Transform, "icon", Vector2.Zero, new Vector2(30f, 30f)).GameObject.AddComponent<Image>();
+        var plus = PopupKit.Node(add.Transform, "icon", Vector2.Zero, new Vector2(30f, 30f)).GameObject.AddComponent<Image>();
         plus.Sprite = Utils.GetSpriteFrame("UI", "icon_plus");
         plus.PreserveAspect = true;
         plus.RaycastTarget = false;
@@ -150,9 +147,9 @@ internal static class SliceGameSceneOverlay
     // A small video badge: this button is paid for by a rewarded video.
     private static void VideoMark(Button button)
     {
-        var badge = UiBuilder.Panel(button.Transform, "ndVideo", new Vector2(34f, -34f), new Vector2(46f, 38f), PopupKit.SecondaryColor, 12f);
+        var badge = PopupKit.Rect(button.Transform, "ndVideo", new Vector2(34f, -34f), new Vector2(46f, 38f), Palette.Secondary, 12f);
         badge.RaycastTarget = false;
-        var icon = UiBuilder.Node(badge.Transform, "icon", Vector2.Zero, new Vector2(32f, 32f)).GameObject.AddComponent<Image>();
+        var icon = PopupKit.Node(badge.Transform, "icon", Vector2.Zero, new Vector2(32f, 32f)).GameObject.AddComponent<Image>();
         icon.Sprite = Utils.GetSpriteFrame("UI", "icon_video");
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

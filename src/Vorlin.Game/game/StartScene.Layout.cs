@@ -20,7 +20,7 @@ public sealed partial class StartScene
     public static void Build()
     {
         var scene = new GameObject(SceneName).AddComponent<StartScene>();
-        var canvas = UiBuilder.SceneCanvas();
+        var canvas = PopupKit.SceneCanvas();
         if (canvas is null)
         {
             return;
@@ -90,7 +90,7 @@ public sealed partial class StartScene
                 .SetTarget(this);
         }
 
-        if (Transform.Parent is null && UiBuilder.SceneCanvas()?.Find("lblTitle") is { } title)
+        if (Transform.Parent is null && PopupKit.SceneCanvas()?.Find("lblTitle") is { } title)
         {
             tweens.Play(new Sequence()
                 .Append(TweenManager.Scale(title, new Vector2(1.04f, 1.04f), 1.2f).SetEase(Ease.InOutSine))

@@ -55,7 +55,6 @@ public sealed partial class StartScene : Component
     /// <summary>Plays the player's level.</summary>
     public void PlayClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         var game = GameMan.Instance;
         game.levelListType = LevelListType.Normal;
         game.currentLevel = PlayerMan.Instance.GetLevel();
@@ -65,7 +64,6 @@ public sealed partial class StartScene : Component
     /// <summary>Opens the level list.</summary>
     public void LevelClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         GameMan.Instance.levelListType = LevelListType.Normal;
         EngineContext.Current.Scenes.LoadScene(VorlinLevelScene.SceneName);
     }
@@ -73,7 +71,6 @@ public sealed partial class StartScene : Component
     /// <summary>Opens the settings, or the debug panel in a debug build.</summary>
     public void SettingClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (ShowDebugPanel)
         {
             VorlinDebugComponent.CreateAndPop();
@@ -87,7 +84,6 @@ public sealed partial class StartScene : Component
     /// <summary>Opens the skin view on the man's skins.</summary>
     public void SkinClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         VorlinSkinComponent.CreateAndPop(ItemType.SKIN);
     }
 

@@ -12,12 +12,15 @@ namespace Vorlin.Game.Gameplay;
 /// debug build: moves the player's level up or down by 1 or 30 and plays the chosen level. The
 /// level never goes below 1; a step that would reach 0 or less shows 1 and leaves the profile alone.
 /// </summary>
-public sealed class VorlinDebugComponent : PopupComponent
+public sealed class VorlinDebugComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "DebugView";
 
-    private static readonly Vector2 CardSize = new(600f, 560f);
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
+
+    private static readonly Vector2 CardSize = new(600f, 660f);
 
 #pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The caption: "Level " and the level.</summary>
@@ -30,7 +33,7 @@ public sealed class VorlinDebugComponent : PopupComponent
     /// <summary>Opens the panel, animated.</summary>
     public static VorlinDebugComponent? CreateAndPop()
     {
-        var view = Create<VorlinDebugComponent>(ViewName);
+        var view = Create<VorlinDebugComponent>();
         view?.Popup();
         return view;
     }
@@ -50,30 +53,19 @@ public sealed class VorlinDebugComponent : PopupComponent
     /// <summary>Plays the chosen level.</summary>
     public void ConfirmClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         GameMan.Instance.currentLevel = level;
         EngineContext.Current.Scenes.LoadScene(SliceGameScene.SceneName);
         Close();
     }
 
-    /// <summary>Closes the panel.</summary>
-    public void CloseClicked()
-    {
-        AudioPlayer.Instance.PlayEffectByKey("button");
-        Close();
-    }
-
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
+    /// <summary>Opens the game-server test dialog.</summary>
+    public void ServerClicked() => Net.VorlinHttpDebugComponent.CreateAndPop();
 
     /// <summary>Builds one copy of the panel under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize);
-        var view = root.GameObject.AddComponent<VorlinDebugComponent>();
-        PopupKit.Ribbon(card, "Debug");
-        view.lblLevel = PopupKit.Text(card, "lblLevel", string.Empty, new Vector2(0f, 120f), new Vector2(440f, 90f), 64f, PopupKit.TextColor);
+        var (view, root, card, _) = PopupKit.Frame<VorlinDebugComponent>(parent, CardSize, "Debug");
+        view.lblLevel = PopupKit.Text(card, "lblLevel", string.Empty, new Vector2(0f, 120f), new Vector2(440f, 90f), 64f, Palette.Text);
         view.lblLevel.ShrinkToFit = true;
 
         var steps = new (string Text, Action Act, float X)[]
@@ -85,14 +77,11 @@ public sealed class VorlinDebugComponent : PopupComponent
         };
         foreach (var (text, act, x) in steps)
         {
-            PopupKit.AddButton(card, "btn" + text, text, new Vector2(x, -10f), new Vector2(120f, 96f), ButtonStyle.Secondary, () =>
-            {
-                AudioPlayer.Instance.PlayEffectByKey("button");
-                act();
-            });
+            PopupKit.AddButton(card, "btn" + text, text, new Vector2(x, -10f), new Vector2(120f, 96f), ButtonStyle.Secondary, act);
         }
 
         PopupKit.AddButton(card, "btnConfirm", PopupKit.Tr("debug_play", "Play"), new Vector2(0f, -170f), new Vector2(300f, 100f), ButtonStyle.Primary, view.ConfirmClicked);
+        PopupKit.AddButton(card, "btnServer", "Server tests", new Vector2(0f, -270f), new Vector2(300f, 80f), ButtonStyle.Secondary, view.ServerClicked);
         PopupKit.CloseButton(card, view.CloseClicked);
         return root.GameObject;
     }

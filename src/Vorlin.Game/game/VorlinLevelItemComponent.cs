@@ -16,7 +16,7 @@ namespace Vorlin.Game.Gameplay;
 public sealed class VorlinLevelItemComponent : Component
 {
     /// <summary>Resource path of the cell template, after the app prefix.</summary>
-    public const string TemplatePath = "Prefabs/LevelItem";
+    public const string ViewName = "LevelItem";
 
     /// <summary>Size of a cell in canvas units.</summary>
     public static readonly Vector2 CellSize = new(290f, 304f);
@@ -120,7 +120,6 @@ public sealed class VorlinLevelItemComponent : Component
     /// <summary>Plays the cell's level; a locked cell only clicks.</summary>
     public void LevelClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (levelConfig is not { } config || IsLocked())
         {
             return;
@@ -137,27 +136,26 @@ public sealed class VorlinLevelItemComponent : Component
         root.SizeDelta = CellSize;
         var item = root.GameObject.AddComponent<VorlinLevelItemComponent>();
 
-        var ring = PopupKit.Rect(root, "ndCurrent", Vector2.Zero, CellSize + new Vector2(16f, 16f), PopupKit.PrimaryColor, PopupKit.CardRadius + 6f);
+        var ring = PopupKit.Rect(root, "ndCurrent", Vector2.Zero, CellSize + new Vector2(16f, 16f), Palette.Primary, PopupKit.CardRadius + 6f);
         ring.RaycastTarget = false;
         item.ndCurrent = ring.GameObject;
 
         item.ndUnLock = BuildUnlocked(root, item);
         item.ndLock = BuildLocked(root, item);
 
-        var button = root.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(item.LevelClicked);
+        var button = PopupKit.Clickable(root.GameObject, item.LevelClicked);
         return root.GameObject;
     }
 
     private static GameObject BuildUnlocked(RectTransform root, VorlinLevelItemComponent item)
     {
-        var card = Face(root, "ndUnLock", PopupKit.CardColor, UnlockedEdge);
+        var card = Face(root, "ndUnLock", Palette.Card, UnlockedEdge);
         var windowY = (CellSize.Y / 2f) - 16f - (WindowSize.Y / 2f);
         var window = PopupKit.Rect(card.Transform, "Window", new Vector2(0f, windowY), WindowSize, WindowColor, 18f);
         item.mask = window.GameObject.AddComponent<SpriteMask>();
         item.ndLevel = PopupKit.Node(window.Transform, "ndLevel", Vector2.Zero, WindowSize).GameObject;
         var captionY = (-CellSize.Y / 2f) + 38f;
-        item.lblLevel = PopupKit.Text(card.Transform, "lblLevel", string.Empty, new Vector2(0f, captionY), new Vector2(CellSize.X - 40f, 56f), 40f, MenuKit.Ink);
+        item.lblLevel = PopupKit.Text(card.Transform, "lblLevel", string.Empty, new Vector2(0f, captionY), new Vector2(CellSize.X - 40f, 56f), 40f, Palette.Ink);
         item.lblLevel.ShrinkToFit = true;
         return card.Transform.Parent!.GameObject;
     }

@@ -23,7 +23,7 @@ public sealed partial class VorlinLevelScene
     public static void Build()
     {
         var scene = new GameObject(SceneName).AddComponent<VorlinLevelScene>();
-        var canvas = UiBuilder.SceneCanvas();
+        var canvas = PopupKit.SceneCanvas();
         if (canvas is null)
         {
             return;

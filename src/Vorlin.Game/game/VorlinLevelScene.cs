@@ -35,7 +35,7 @@ public sealed partial class VorlinLevelScene : Component
     public RectTransform? levelPage { get; set; }
 
     /// <summary>Resource path of one cell's template.</summary>
-    public string levelItemPrefab { get; set; } = AppConstant.GamePrefix + VorlinLevelItemComponent.TemplatePath;
+    public string levelItemPrefab { get; set; } = MenuTemplates.LevelItemPath;
 
     /// <summary>The six cells, made once and reused for every page.</summary>
     public List<GameObject> levelItems { get; } = new();
@@ -111,7 +111,6 @@ public sealed partial class VorlinLevelScene : Component
     /// <summary>Back to the start scene.</summary>
     public void BackClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         EngineContext.Current.Scenes.LoadScene(StartScene.SceneName);
     }
 
@@ -175,7 +174,6 @@ public sealed partial class VorlinLevelScene : Component
 
     private void Turn(int page)
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         SetArrows(false, false);
         page = Math.Clamp(page, 0, Math.Max(0, pageCount - 1));
 

@@ -13,16 +13,12 @@ public sealed partial class SettingComponent
     private static readonly Vector2 RowSize = new(520f, 108f);
     private static readonly Color RowColor = Color.Hex("#EEF4F9");
     private static readonly Color OnColor = Color.Hex("#6BBE45");
-    private static readonly Color OffColor = Color.Hex("#B0B8C0");
-    private static readonly Color Ink = Color.Hex("#2B3A4A");
+    private static readonly Color OffColor = Palette.Disabled;
 
     /// <summary>Builds one copy of the settings template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize, new Vector2(0f, 10f));
-        var view = root.GameObject.AddComponent<SettingComponent>();
-        PopupKit.Ribbon(card, PopupKit.Tr("setting_title", "Settings"));
+        var (view, root, card, _) = PopupKit.Frame<SettingComponent>(parent, CardSize, PopupKit.Tr("setting_title", "Settings"), new Vector2(0f, 10f));
 
         var top = (CardSize.Y / 2f) - 150f;
         (view.ndEffectOn, view.ndEffectOff) = Row(card, "btnAudio", PopupKit.Tr("setting_sound", "Sound"), "icon_sound", top, view.AudioClicked);
@@ -41,10 +37,9 @@ public sealed partial class SettingComponent
     private static (GameObject On, GameObject Off) Row(RectTransform card, string name, string caption, string icon, float y, Action onClick)
     {
         var row = PopupKit.Rect(card, name, new Vector2(0f, y), RowSize, RowColor, 24f);
-        var button = row.GameObject.AddComponent<Button>();
+        var button = PopupKit.Clickable(row.GameObject, onClick);
         button.PressedScale = 0.96f;
-        button.OnClick.AddListener(onClick);
-        var label = PopupKit.Text(row.Transform, "lbl", caption, new Vector2(-20f, 0f), new Vector2(240f, 60f), 40f, Ink);
+        var label = PopupKit.Text(row.Transform, "lbl", caption, new Vector2(-20f, 0f), new Vector2(240f, 60f), 40f, Palette.Ink);
         label.Align = TextAlign.Left;
         label.ShrinkToFit = true;
         var on = Marker(row.RectTransform, "ndOn", icon, on: true);
@@ -55,7 +50,7 @@ public sealed partial class SettingComponent
     private static GameObject Marker(RectTransform row, string name, string icon, bool on)
     {
         var node = PopupKit.Node(row, name, Vector2.Zero, RowSize);
-        var color = on ? PopupKit.SecondaryColor : OffColor;
+        var color = on ? Palette.Secondary : OffColor;
         var badge = PopupKit.Rect(node, "Badge", new Vector2((-RowSize.X / 2f) + 58f, 0f), new Vector2(80f, 80f), color, 18f);
         badge.RaycastTarget = false;
         if (Utils.GetSpriteFrame("UI", icon) is { } glyph)

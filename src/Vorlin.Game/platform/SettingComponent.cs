@@ -13,10 +13,13 @@ namespace Vorlin.Game.Platform;
 /// effects, music and vibration, each with an on and an off marker, the version, and a contact
 /// button that opens the feedback mail. Turning music off pauses it at once; on resumes it.
 /// </summary>
-public sealed partial class SettingComponent : PopupComponent
+public sealed partial class SettingComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "SettingView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate, Prefixed: false);
 
     /// <summary>Line breaks between the mail's first line and its notice line, room for the player's words.</summary>
     public const int FeedbackBlankLines = 10;
@@ -47,7 +50,7 @@ public sealed partial class SettingComponent : PopupComponent
     /// <summary>Opens the settings dialog, animated.</summary>
     public static SettingComponent? CreateAndPop()
     {
-        var view = Create<SettingComponent>(ViewName, withPrefix: false);
+        var view = Create<SettingComponent>();
         view?.RefreshView();
         view?.Popup();
         return view;
@@ -97,7 +100,6 @@ public sealed partial class SettingComponent : PopupComponent
     public void AudioClicked()
     {
         var audio = AudioPlayer.Instance;
-        audio.PlayEffectByKey("button");
         audio.SetEffectOn(!audio.IsEffectOn());
         RefreshMarkers();
     }
@@ -106,7 +108,6 @@ public sealed partial class SettingComponent : PopupComponent
     public void MusicClicked()
     {
         var audio = AudioPlayer.Instance;
-        audio.PlayEffectByKey("button");
         var on = !audio.IsMusicOn();
         audio.SetMusicOn(on);
         if (on)
@@ -125,7 +126,6 @@ public sealed partial class SettingComponent : PopupComponent
     public void VibrateClicked()
     {
         var audio = AudioPlayer.Instance;
-        audio.PlayEffectByKey("button");
         audio.SetVibrateOn(!audio.IsVibrateOn());
         RefreshMarkers();
     }
@@ -133,19 +133,8 @@ public sealed partial class SettingComponent : PopupComponent
     /// <summary>Opens the mail composer with the feedback mail to the maker's mailbox.</summary>
     public void ContactClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         ShareManager.Instance.SendEmail(AppConstant.FeedBackEmail, FeedbackSubject(), FeedbackBody());
     }
-
-    /// <summary>Closes the dialog.</summary>
-    public void CloseClicked()
-    {
-        AudioPlayer.Instance.PlayEffectByKey("button");
-        DialogManager.Instance.Close(GameObject);
-    }
-
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
 
     private static void Show(GameObject? on, GameObject? off, bool isOn)
     {

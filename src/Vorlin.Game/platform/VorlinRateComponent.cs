@@ -8,17 +8,20 @@ using Vorlin.Game.Promo;
 namespace Vorlin.Game.Platform;
 
 /// <summary>The rating dialog ("Prefabs/RateView"): five stars open the store page and mark the player as having rated.</summary>
-public sealed class VorlinRateComponent : PopupComponent
+public sealed class VorlinRateComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "RateView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     private static readonly Vector2 CardSize = new(620f, 520f);
 
     /// <summary>Opens the dialog.</summary>
     public static VorlinRateComponent? CreateAndPop()
     {
-        var dialog = Create<VorlinRateComponent>(ViewName);
+        var dialog = Create<VorlinRateComponent>();
         dialog?.Popup();
         return dialog;
     }
@@ -26,7 +29,6 @@ public sealed class VorlinRateComponent : PopupComponent
     /// <summary>Five stars: the store page of this app, and close; the player counts as rated only when the page opened.</summary>
     public void On5StarClicked()
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         if (ShareManager.Instance.OpenMarket(AppConstant.PackageName))
         {
             PlayerMan.Instance.SetRated();
@@ -39,23 +41,10 @@ public sealed class VorlinRateComponent : PopupComponent
         Close();
     }
 
-    /// <summary>Closes without rating.</summary>
-    public void CloseClicked()
-    {
-        AudioPlayer.Instance.PlayEffectByKey("button");
-        Close();
-    }
-
-    /// <inheritdoc />
-    public override void OnEscape() => CloseClicked();
-
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize);
-        var dialog = root.GameObject.AddComponent<VorlinRateComponent>();
-        PopupKit.Ribbon(card, PopupKit.Tr("rate_title", "Enjoying the game?"));
+        var (dialog, root, card, _) = PopupKit.Frame<VorlinRateComponent>(parent, CardSize, PopupKit.Tr("rate_title", "Enjoying the game?"));
         PopupKit.BodyText(card, "lbInfo", PopupKit.Tr("rate_info", "Tap five stars to rate us in the store."), new Vector2(0f, 110f), new Vector2(CardSize.X - 80f, 120f));
         var stars = PopupKit.Node(card, "ndStars", new Vector2(0f, -10f), new Vector2(500f, 96f));
         for (var i = 0; i < 5; i++)

@@ -7,12 +7,13 @@ using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Core;
 
-/// <summary>An empty scene with the core's templates, plus helpers to tap widgets and record bus events.</summary>
+/// <summary>An empty scene with the diamonds' templates and every popup's, plus helpers to tap widgets and record bus events.</summary>
 internal static class CoreScene
 {
     public static RectTransform Load(TestHost t, string name = "CoreTest")
     {
         CoreTemplates.Register(t.Context.Resources);
+        Popups.Register(t.Context.Resources);
         t.Context.Scenes.Register(name, _ => { });
         t.Context.Scenes.LoadSceneNow(name);
         return (RectTransform)t.Context.Scenes.ActiveScene.FindRoot("Canvas")!.Transform;

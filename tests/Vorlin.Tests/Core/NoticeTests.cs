@@ -88,7 +88,7 @@ public sealed class NoticeTests
         t.Context.Scenes.LoadSceneNow("Bare");
         Assert.Null(NoticeComponent.CreateAndPopYes("x", null, "OK"));
 
-        CoreTemplates.Register(t.Context.Resources);
+        Popups.Register(t.Context.Resources);
         var notice = NoticeComponent.CreateAndPopYes("x", null, "OK");
         Assert.True(notice is null || notice.IsDestroyed);
         Assert.False(DialogManager.Instance.HasDialog());

@@ -34,7 +34,7 @@ internal sealed class EconomyScene : IDisposable
         Utils.Now = () => Clock;
         var resources = T.Context.Resources;
         CoreTemplates.Register(resources);
-        EconomyTemplates.Register(resources);
+        Popups.Register(resources);
         T.Context.Scenes.Register("Economy", _ => { });
         T.Context.Scenes.LoadSceneNow("Economy");
         var receiver = new GameObject(NativeCallBack.ObjectName);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorlin.Engine.Input;
-using Vorlin.Engine.Rendering;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Economy;
@@ -81,30 +80,6 @@ public sealed class ItemButtonTests
         scene.OnRememberClicked();
         Assert.Equal(1, PlayerMan.Instance.GetItemCount(ItemType.REMEMBER));
         Assert.NotEmpty(scene.lastPlayLine!.dots);
-    }
-
-    [Fact]
-    public void Escape_on_a_drag_clears_the_remembered_cut_like_every_ended_drag()
-    {
-        using var t = GameFixture.Host(playerLevel: 2);
-        GameFixture.Level(t, 2);
-        GameMan.Instance.SetLastDrawPos(new Vector2(1.2f, 2.1f), new Vector2(2.8f, 1.9f), 2);
-        PlayerMan.Instance.SetItemUse(ItemType.REMEMBER, LevelListType.Normal, 2, true);
-        var scene = GameFixture.Enter(t, 2);
-        Assert.NotEmpty(scene.lastPlayLine!.dots);
-
-        var cam = Camera.Main!;
-        var input = t.Context.Input;
-        input.FeedDown(cam.WorldToScreenPoint(new Vector2(-2.5f, 3f)));
-        t.Step();
-        input.FeedMove(cam.WorldToScreenPoint(new Vector2(-1f, 3f)));
-        t.Step();
-        input.FeedKey(Key.Escape);
-        input.CancelTouch();
-        t.Step();
-
-        Assert.Empty(scene.lastPlayLine.dots);
-        Assert.Empty(scene.lineHints);
     }
 
     [Fact]

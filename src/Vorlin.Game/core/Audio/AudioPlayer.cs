@@ -170,7 +170,7 @@ public sealed partial class AudioPlayer : SceneSingleton<AudioPlayer>
     {
         // A missing clip leaves the source silent; it is swept like a finished one.
         var source = holder.AddComponent<AudioSource>();
-        source.Clip = EngineContext.Current.Resources.LoadClip(AppConstant.GamePrefix + name);
+        source.Clip = EngineContext.Current.Resources.LoadClip(AssetPaths.Of(name));
         source.Loop = loop;
         source.Volume = volume;
         holder.AddComponent<AudioData>().name = name;

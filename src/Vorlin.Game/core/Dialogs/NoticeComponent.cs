@@ -9,10 +9,13 @@ namespace Vorlin.Game.Core;
 /// Every button first plays "button", closes the notice, then runs its action; the close button
 /// of the one-button form acts like OK.
 /// </summary>
-public sealed class NoticeComponent : PopupComponent
+public sealed class NoticeComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "NoticeView";
+
+    /// <inheritdoc />
+    public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     private static readonly Vector2 CardSize = new(620f, 500f);
 
@@ -55,7 +58,7 @@ public sealed class NoticeComponent : PopupComponent
     /// <summary>Shows <paramref name="info"/> with one button reading <paramref name="button"/>.</summary>
     public static NoticeComponent? CreateAndPopYes(string info, Action? okAction, string button)
     {
-        var notice = Create<NoticeComponent>(ViewName);
+        var notice = Create<NoticeComponent>();
         notice?.InitWithYes(info, okAction, button);
         notice?.Popup();
         return notice;
@@ -64,7 +67,7 @@ public sealed class NoticeComponent : PopupComponent
     /// <summary>Shows <paramref name="info"/> with a yes and a no button.</summary>
     public static NoticeComponent? CreateAndPopYesNo(string info, string yesInfo, string cancelInfo, Action? okAction, Action? noAction)
     {
-        var notice = Create<NoticeComponent>(ViewName);
+        var notice = Create<NoticeComponent>();
         notice?.InitWithYesNo(info, yesInfo, cancelInfo, okAction, noAction);
         notice?.Popup();
         return notice;
@@ -99,32 +102,17 @@ public sealed class NoticeComponent : PopupComponent
     /// <summary>The yes button.</summary>
     public void ConfirmClicked() => Finish(okCallback);
 
-    /// <summary>The close button (acts like OK).</summary>
-    public void CloseClicked() => Finish(okCallback);
+    /// <summary>The close button, which acts like OK; Escape in the two-button form (which has no close button) answers no.</summary>
+    public override void CloseClicked() => Finish(ndYesNoParent is { ActiveSelf: true } ? noCallback : okCallback);
 
     /// <summary>The no button.</summary>
     public void CancelClicked() => Finish(noCallback);
 
-    /// <summary>Escape: the close button of the one-button form, or no in the two-button form (which has no close button).</summary>
-    public override void OnEscape()
-    {
-        if (ndYesNoParent is { ActiveSelf: true })
-        {
-            CancelClicked();
-        }
-        else
-        {
-            CloseClicked();
-        }
-    }
-
     /// <summary>Builds one copy of the notice template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var root = PopupKit.View(ViewName, parent);
-        var card = PopupKit.Card(root, CardSize);
-        var notice = root.GameObject.AddComponent<NoticeComponent>();
-        notice.lbTitle = PopupKit.Ribbon(card, PopupKit.Tr("notice_title", "Notice"));
+        var (notice, root, card, title) = PopupKit.Frame<NoticeComponent>(parent, CardSize, PopupKit.Tr("notice_title", "Notice"));
+        notice.lbTitle = title;
         notice.lbInfo = PopupKit.BodyText(card, "lbInfo", string.Empty, new Vector2(0f, 40f), new Vector2(CardSize.X - 80f, 240f));
 
         var buttonY = (-CardSize.Y / 2f) + 80f;
@@ -152,7 +140,6 @@ public sealed class NoticeComponent : PopupComponent
     // An action runs at most once, so a click and an Escape in the same frame cannot pay twice.
     private void Finish(Action? action)
     {
-        AudioPlayer.Instance.PlayEffectByKey("button");
         Close();
         okCallback = null;
         noCallback = null;

@@ -33,7 +33,7 @@ public static class SoundSynth
     public static IReadOnlyList<string> AllKeys { get; } = EffectKeys.Append(MusicKey).ToArray();
 
     /// <summary>Resource path of the clip of <paramref name="key"/>.</summary>
-    public static string PathOf(string key) => AppConstant.GamePrefix + "Sounds/" + key;
+    public static string PathOf(string key) => AssetPaths.Of("Sounds/" + key);
 
     /// <summary>Makes every clip and registers it in <paramref name="resources"/>.</summary>
     public static void RegisterAll(ResourceStore resources, int seed = DefaultSeed)

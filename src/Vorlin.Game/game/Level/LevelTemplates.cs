@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Resources;
+using Vorlin.Game.Core;
 using Vorlin.Game.Promo;
 
 namespace Vorlin.Game.Gameplay;
@@ -14,13 +15,13 @@ namespace Vorlin.Game.Gameplay;
 public static class LevelTemplates
 {
     /// <summary>Folder of the level files under the app prefix.</summary>
-    public const string Folder = "Prefabs/Levels/";
+    public const string Folder = AssetPaths.PrefabsFolder + "Levels/";
 
     private static readonly Dictionary<string, (string Text, LevelData Data)> Parsed = new(StringComparer.Ordinal);
 
     /// <summary>The template path of level <paramref name="id"/>: at least two digits ("Level 05", "Level 12", "Level 100").</summary>
     public static string PathFor(int id) =>
-        AppConstant.GamePrefix + Folder + "Level " + id.ToString("00", CultureInfo.InvariantCulture);
+        AssetPaths.Of(Folder + "Level " + id.ToString("00", CultureInfo.InvariantCulture));
 
     /// <summary>Makes the level files available as templates of <paramref name="resources"/>.</summary>
     public static void Register(ResourceStore resources) => resources.AddTemplateProvider(path => Provide(resources, path));
@@ -67,7 +68,7 @@ public static class LevelTemplates
 
     private static Func<Transform?, GameObject>? Provide(ResourceStore resources, string path)
     {
-        if (!path.StartsWith(AppConstant.GamePrefix + Folder, StringComparison.Ordinal) || resources.ResolveFile(path) is null)
+        if (!path.StartsWith(AssetPaths.Of(Folder), StringComparison.Ordinal) || resources.ResolveFile(path) is null)
         {
             return null;
         }
@@ -90,7 +91,7 @@ public static class LevelTemplates
 
     private static LevelData? LastGoodBelow(ResourceStore resources, string path)
     {
-        var prefix = AppConstant.GamePrefix + Folder + "Level ";
+        var prefix = AssetPaths.Of(Folder + "Level ");
         if (!path.StartsWith(prefix, StringComparison.Ordinal)
             || !int.TryParse(path.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id))
         {
