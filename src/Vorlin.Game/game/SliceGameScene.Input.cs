@@ -3,6 +3,8 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.Slicing;
+using Vorlin.Game.Core;
+using Vorlin.Game.Core.Sound;
 using Vorlin.Game.Data;
 
 namespace Vorlin.Game.Gameplay;
@@ -10,6 +12,9 @@ namespace Vorlin.Game.Gameplay;
 /// <summary>The drag, the drawn line and the cut.</summary>
 public sealed partial class SliceGameScene
 {
+    /// <summary>Length (units) of a line whose swish plays at its natural pitch.</summary>
+    public const float SwishLength = 4f;
+
     private void ReadTouch()
     {
         var ctx = GameObject.Context;
@@ -131,6 +136,7 @@ public sealed partial class SliceGameScene
         }
 
         var start = lineStartPos;
+        PlaySwish(Vector2.Distance(start, end));
         var results = SliceKit.Cut(start, end);
         if (results.Count == 0)
         {
@@ -156,6 +162,13 @@ public sealed partial class SliceGameScene
             .AppendCallback(StartMan)
             .SetTarget(Transform);
     }
+
+    /// <summary>Pitch of the swish of a line <paramref name="length"/> units long: lower and longer for longer lines.</summary>
+    public static float SwishPitch(float length) => Math.Clamp(SwishLength / MathF.Max(length, 0.01f), 0.6f, 1.6f);
+
+    // The blade's swish on every drawn line, whether it cuts or not.
+    private static void PlaySwish(float length) =>
+        AudioPlayer.Instance.PlayEffectByKey(SoundSynth.CutKey, false, SwishPitch(length), 0.9f);
 
     private void StartMan()
     {

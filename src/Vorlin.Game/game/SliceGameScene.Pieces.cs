@@ -44,6 +44,11 @@ public sealed partial class SliceGameScene
                 body.Mass = PieceMass;
             }
 
+            if (p.GetComponent<ImpactSound>() is null)
+            {
+                p.AddComponent<ImpactSound>();
+            }
+
             if (p == b)
             {
                 body.BodyType = BodyType2D.Dynamic;

@@ -14,6 +14,7 @@ public static class AppRunner
     private static readonly Dictionary<string, Func<IReadOnlyList<string>, TextWriter, TextWriter, int>> SubCommands = new(StringComparer.Ordinal)
     {
         ["levels"] = LevelCheckCommand.Run,
+        ["promo"] = PromoCommand.Run,
     };
 
     /// <summary>Runs the program with <paramref name="args"/>; returns the exit code.</summary>
@@ -72,6 +73,11 @@ public static class AppRunner
         {
             error.WriteLine("vorlin: " + e.Message + "; close the other one or pass another --data-dir");
             return ExitCodes.DataDirectoryInUse;
+        }
+        catch (DataDirectoryException e)
+        {
+            error.WriteLine("vorlin: " + e.Message + "; pass a folder you can write with --data-dir");
+            return ExitCodes.Usage;
         }
         catch (DirectoryNotFoundException e)
         {

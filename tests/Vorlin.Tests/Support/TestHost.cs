@@ -9,9 +9,17 @@ internal sealed class TestHost : IDisposable
 {
     private readonly string _dataDir;
 
-    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345, IUrlOpener? urlOpener = null)
+    /// <param name="prepareData">Writes files into the data folder before the host opens it.</param>
+    /// <param name="urlOpener">The link opener (by default one that records every link).</param>
+    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345, Action<string>? prepareData = null, Vorlin.Engine.Audio.IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-test-" + Guid.NewGuid().ToString("N"));
+        if (prepareData is not null)
+        {
+            Directory.CreateDirectory(_dataDir);
+            prepareData(_dataDir);
+        }
+
         Device = device ?? new FixedDeviceInfo();
         UrlOpener = new LoggingUrlOpener();
         Host = new HeadlessHost(new EngineOptions
@@ -21,6 +29,7 @@ internal sealed class TestHost : IDisposable
             Device = Device,
             UrlOpener = urlOpener ?? UrlOpener,
             Seed = seed,
+            Audio = audio,
         });
     }
 
