@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vorlin.App;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Window;
 
 namespace Vorlin;

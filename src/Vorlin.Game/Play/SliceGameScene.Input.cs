@@ -1,0 +1,159 @@
+using System.Numerics;
+using Vorlin.Engine.Core;
+using Vorlin.Engine.Input;
+using Vorlin.Engine.Rendering;
+using Vorlin.Engine.Slicing;
+using Vorlin.Game.Data;
+using Vorlin.Game.Play.Levels;
+
+namespace Vorlin.Game.Play;
+
+/// <summary>The drag, the drawn line and the cut.</summary>
+public sealed partial class SliceGameScene
+{
+    private void ReadTouch()
+    {
+        var ctx = GameObject.Context;
+        var input = ctx.Input;
+        if (input.TouchCount == 0)
+        {
+            return;
+        }
+
+        var touch = input.Touch;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                BeginDrag(touch.Position, ctx.EventSystem.IsPointerOverUi());
+                break;
+            case TouchPhase.Moved when hasTouch && gameStep == GameStep.Draw:
+                DrawLineTo(ToWorld(touch.Position));
+                break;
+            case TouchPhase.Ended when hasTouch:
+                Cut(ToWorld(touch.Position));
+                hasTouch = false;
+                break;
+            case TouchPhase.Cancelled when hasTouch:
+                // Esc on the desktop aborts the drag: the line goes, nothing is cut.
+                DropLine();
+                hasTouch = false;
+                break;
+        }
+    }
+
+    private void BeginDrag(Vector2 screen, bool overUi)
+    {
+        if (overUi || gameStep != GameStep.Draw)
+        {
+            hasTouch = false;
+            return;
+        }
+
+        hintLine?.Clear();
+        lineStartPos = ToWorld(screen);
+        handGuide?.GameObject.SetActive(false);
+        ndHint?.SetActive(false);
+        ndRemember?.SetActive(false);
+        hasTouch = true;
+    }
+
+    private Vector2 ToWorld(Vector2 screen) => (mCamera ?? Camera.Main)?.ScreenToWorldPoint(screen) ?? screen;
+
+    private void DrawLineTo(Vector2 end)
+    {
+        if (lineRenderer is null or { IsDestroyed: true })
+        {
+            if (ndLineView is null || linePrefab?.Invoke(ndLineView) is not { } line)
+            {
+                return;
+            }
+
+            line.Transform.LocalScale = Vector2.One;
+            line.Transform.LocalPosition = Vector2.Zero;
+            lineRenderer = line.GetComponent<LineRenderer>();
+            if (lineRenderer is null)
+            {
+                GameObject.DestroyImmediate(line);
+                return;
+            }
+        }
+
+        lineRenderer.PositionCount = 2;
+        lineRenderer.SetPosition(0, lineStartPos);
+        lineRenderer.SetPosition(1, end);
+    }
+
+    private bool DropLine()
+    {
+        if (lineRenderer is null)
+        {
+            return false;
+        }
+
+        GameObject.Destroy(lineRenderer.GameObject);
+        lineRenderer = null;
+        return true;
+    }
+
+    /// <summary>
+    /// The drag ended at <paramref name="end"/> (world): in step Draw, cut along the drawn line.
+    /// A cut that splits something is recorded, and one second later the man starts.
+    /// </summary>
+    internal void Cut(Vector2 end)
+    {
+        if (gameStep != GameStep.Draw)
+        {
+            return;
+        }
+
+        lastPlayLine?.Clear();
+        if (!DropLine())
+        {
+            return;
+        }
+
+        var start = lineStartPos;
+        var results = SliceKit.Cut(start, end);
+        if (results.Count == 0)
+        {
+            return;
+        }
+
+        var hint = new LineHint { id = lineIndex, points = new List<PointPos> { new(start.X, start.Y), new(end.X, end.Y) } };
+        _lineHints.Add(hint);
+        lineIndex++;
+        GameMan.Instance.SetLastDrawPos(start, end, LevelId);
+
+        var bottomX = bottom?.Transform.Position.X ?? 0f;
+        foreach (var result in results)
+        {
+            ApplyPieceRule(result.Pieces, start, end, bottomX);
+        }
+
+        GameObject.Context.Tweens.Sequence()
+            .AppendInterval(StartDelay)
+            .AppendCallback(StartMan)
+            .SetTarget(Transform);
+    }
+
+    private void StartMan()
+    {
+        // A drag still under way when the man starts can no longer cut: its line goes.
+        if (hasTouch)
+        {
+            DropLine();
+            hasTouch = false;
+        }
+
+        player?.GetComponent<Player>()?.MoveForward();
+        ndCountDown?.SetActive(true);
+        leftTimeSec = CountDownSeconds;
+        if (lblCountDown is not null)
+        {
+            lblCountDown.Text = "10";
+        }
+
+        startCountDown = true;
+        gameStep = GameStep.Start;
+    }
+}
