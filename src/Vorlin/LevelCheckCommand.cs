@@ -18,13 +18,18 @@ public static class LevelCheckCommand
 
     private const string Usage = "usage: Vorlin levels check [--random N] [--seed S] [--level ID]...";
 
-    /// <summary>Runs the command with the arguments after "levels"; returns the exit code.</summary>
+    /// <summary>Runs "levels check|solve|play …" with the arguments after "levels"; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count == 0 || args[0] != "check")
+        switch (args.Count == 0 ? null : args[0])
         {
-            error.WriteLine(Usage);
-            return ExitCodes.Usage;
+            case "check":
+                break;
+            case "play":
+                return LevelPlayCommand.Run(args.Skip(1).ToList(), output, error);
+            default:
+                error.WriteLine(Usage);
+                return ExitCodes.Usage;
         }
 
         var randomCuts = LevelChecker.DefaultRandomCuts;

@@ -11,6 +11,11 @@ public sealed partial class EngineContext
     private readonly List<GameObject> _destroyQueue = new();
     private long _nextId;
 
+    // Bumped whenever a component may have become startable (added, or an object activated or
+    // re-parented); a start pass with nothing new would only walk the waiting inactive ones again.
+    private int _activationVersion;
+    private int _startPassVersion = -1;
+
     /// <summary>Every live component, in creation order.</summary>
     public IReadOnlyList<Component> AllComponents => _all;
 
@@ -76,8 +81,11 @@ public sealed partial class EngineContext
 
     internal long NextObjectId() => ++_nextId;
 
+    internal void NoteActivationChange() => _activationVersion++;
+
     internal void RegisterComponent(Component c)
     {
+        _activationVersion++;
         _all.Add(c);
         _pendingStart.Add(c);
         var flags = Overrides(c.GetType());
@@ -123,10 +131,12 @@ public sealed partial class EngineContext
 
     private void RunStarts()
     {
-        if (_pendingStart.Count == 0)
+        if (_pendingStart.Count == 0 || _startPassVersion == _activationVersion)
         {
             return;
         }
+
+        _startPassVersion = _activationVersion;
 
         // Components created during a Start are started in the same pass.
         for (var i = 0; i < _pendingStart.Count; i++)

@@ -48,6 +48,13 @@ public sealed partial class EngineContext : IDisposable
     /// <summary>The current context, or null.</summary>
     public static EngineContext? CurrentOrNull => _current;
 
+    /// <summary>
+    /// True when a headless host drives the context (tests, the level check, the server): no window
+    /// waits on frames there, so work meant to spare the player a hitch later (a full garbage
+    /// collection between scenes) is only cost.
+    /// </summary>
+    public bool IsHeadless { get; internal set; }
+
     /// <summary>The options this context was built from.</summary>
     public EngineOptions Options { get; }
 

@@ -62,7 +62,14 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Sets the active flag.</summary>
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (_activeSelf != active)
+        {
+            _activeSelf = active;
+            Context.NoteActivationChange();
+        }
+    }
 
     /// <summary>Adds a new component of type <typeparamref name="T"/> and calls its Awake.</summary>
     public T AddComponent<T>()
@@ -212,6 +219,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
+        Context.NoteActivationChange();
         if (Transform.Parent is null)
         {
             Scene.AddRoot(this);

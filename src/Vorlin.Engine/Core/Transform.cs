@@ -13,7 +13,20 @@ public class Transform
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    // The world matrix is kept until this transform's local pose or its parent's world matrix
+    // changes: physics reads every body's pose each step, and most of them sit still. Rect
+    // transforms derive their position from their parent's size, so they recompute every time.
+    private readonly bool _cacheWorld;
+    private Matrix3x2 _world;
+    private int _worldVersion;
+    private int _parentVersionSeen;
+    private bool _localChanged = true;
+
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+        _cacheWorld = GetType() == typeof(Transform);
+    }
 
     /// <summary>The scene object this transform belongs to.</summary>
     public GameObject GameObject { get; }
@@ -31,7 +44,11 @@ public class Transform
     public Vector2 LocalPosition
     {
         get => GetLocalPosition();
-        set => SetLocalPosition(value);
+        set
+        {
+            SetLocalPosition(value);
+            _localChanged = true;
+        }
     }
 
     /// <summary>Depth relative to the parent; used only to order drawing (smaller is nearer).</summary>
@@ -41,14 +58,22 @@ public class Transform
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            _localChanged = true;
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            _localChanged = true;
+        }
     }
 
     /// <summary>World position.</summary>
@@ -72,7 +97,11 @@ public class Transform
     public float Rotation
     {
         get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
-        set => _localRotation = Parent is null ? value : value - Parent.Rotation;
+        set
+        {
+            _localRotation = Parent is null ? value : value - Parent.Rotation;
+            _localChanged = true;
+        }
     }
 
     /// <summary>World scale (product of the chain's scales).</summary>
@@ -85,7 +114,40 @@ public class Transform
         * Matrix3x2.CreateTranslation(GetLocalPosition());
 
     /// <summary>Local-to-world matrix.</summary>
-    public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (!_cacheWorld)
+            {
+                _worldVersion++;
+                return Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+            }
+
+            if (Parent is null)
+            {
+                if (_localChanged)
+                {
+                    _world = LocalMatrix;
+                    _localChanged = false;
+                    _worldVersion++;
+                }
+
+                return _world;
+            }
+
+            var parentWorld = Parent.WorldMatrix;
+            if (_localChanged || _parentVersionSeen != Parent._worldVersion)
+            {
+                _world = LocalMatrix * parentWorld;
+                _localChanged = false;
+                _parentVersionSeen = Parent._worldVersion;
+                _worldVersion++;
+            }
+
+            return _world;
+        }
+    }
 
     /// <summary>Transforms a point from this object's local space to world space.</summary>
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
@@ -138,6 +200,7 @@ public class Transform
         var rot = Rotation;
         Parent?._children.Remove(this);
         Parent = parent;
+        _localChanged = true;
         parent?._children.Add(this);
         GameObject.OnParentChanged();
         if (worldPositionStays)
@@ -151,6 +214,7 @@ public class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _localChanged = true;
     }
 
     /// <summary>Reads the local position; rect transforms derive it from their anchors.</summary>

@@ -11,7 +11,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Creates a host (and its context, which becomes current).</summary>
     public HeadlessHost(EngineOptions options, float frameTime = 1f / 60f)
     {
-        Context = new EngineContext(options);
+        Context = new EngineContext(options) { IsHeadless = true };
         FrameTime = frameTime;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -49,6 +50,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Number of collider pairs touching after the last delivered step.</summary>
     internal int TouchingPairs => _contacts.TouchingPairs;
 
+    /// <summary>
+    /// Stopwatch ticks spent inside the physics library's own step so far, to set the engine's
+    /// share of a fixed step against (benchmarks read it).
+    /// </summary>
+    public long LibraryStepTicks { get; private set; }
+
     internal void Step(float dt)
     {
         if (_disposed)
@@ -59,7 +66,9 @@ public sealed partial class PhysicsWorld : IDisposable
         Flush();
         SyncFromTransforms();
         Flush();
+        var start = Stopwatch.GetTimestamp();
         _world.Step(dt);
+        LibraryStepTicks += Stopwatch.GetTimestamp() - start;
         SyncToTransforms();
         Flush();
         _contacts.Deliver();

@@ -33,6 +33,22 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with the contacts touching this body after the last
+    /// physics step (normals pointing towards this body); answers how many.
+    /// </summary>
+    public int GetContacts(List<ContactPoint2D> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (Handle is not { InWorld: true } handle)
+        {
+            results.Clear();
+            return 0;
+        }
+
+        return ContactReader.Read(handle.Body, results);
+    }
+
     /// <summary>Linear velocity in world units per second. Ignored by static bodies.</summary>
     public Vector2 Velocity
     {

@@ -30,8 +30,12 @@ public sealed class EventSystem
     /// <summary>The graphic that caught the current touch when it began, or null.</summary>
     public Graphic? PressedGraphic { get; private set; }
 
-    /// <summary>True when the pointer is over a user-interface element that catches it.</summary>
-    public bool IsPointerOverUi() => Raycast(_context.Input.PointerPosition) is not null;
+    /// <summary>True when this frame's touch (or, with none, the pointer) is over a user-interface element that catches it.</summary>
+    public bool IsPointerOverUi()
+    {
+        var input = _context.Input;
+        return Raycast(input.RawTouchCount > 0 ? input.Touch.Position : input.PointerPosition) is not null;
+    }
 
     /// <summary>The topmost graphic catching the pointer at virtual-screen point <paramref name="screen"/>, or null.</summary>
     public Graphic? Raycast(Vector2 screen)
@@ -52,8 +56,9 @@ public sealed class EventSystem
 
     internal void Process()
     {
+        // The router reads the touch whoever owns the input: an owner's own widgets are on top.
         var input = _context.Input;
-        if (input.TouchCount == 0)
+        if (input.RawTouchCount == 0)
         {
             return;
         }

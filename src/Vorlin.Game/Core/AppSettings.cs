@@ -7,11 +7,12 @@ namespace Vorlin.Game.Core;
 
 /// <summary>
 /// The addresses the game needs but does not own: the maker's web host, the feedback mailbox, the
-/// designer server, the store page and the IP geolocation service. They ship in the asset
-/// "Vorlin/Settings.json" (keys <c>webHost</c>, <c>feedbackEmail</c>, <c>designerServer</c>,
-/// <c>storePage</c>, <c>geoLookupUrl</c>) and each can be overridden by an environment variable
-/// (<c>VORLIN_WEB_HOST</c>, <c>VORLIN_FEEDBACK_EMAIL</c>, <c>VORLIN_DESIGNER_SERVER</c>,
-/// <c>VORLIN_STORE_PAGE</c>, <c>VORLIN_GEO_LOOKUP_URL</c>). An empty value means "not set": the
+/// designer server, the store page, the IP geolocation service and, optionally, the game server.
+/// They ship in the asset "Vorlin/Settings.json" (keys <c>webHost</c>, <c>feedbackEmail</c>,
+/// <c>designerServer</c>, <c>storePage</c>, <c>geoLookupUrl</c>, <c>gameServer</c>) and each can be
+/// overridden by an environment variable (<c>VORLIN_WEB_HOST</c>, <c>VORLIN_FEEDBACK_EMAIL</c>,
+/// <c>VORLIN_DESIGNER_SERVER</c>, <c>VORLIN_STORE_PAGE</c>, <c>VORLIN_GEO_LOOKUP_URL</c>,
+/// <c>VORLIN_GAME_SERVER</c>). An empty value means "not set": the
 /// feature that needs it says so in the log and does nothing. Nothing secret belongs here.
 /// </summary>
 public sealed class AppSettings
@@ -35,6 +36,12 @@ public sealed class AppSettings
 
     /// <summary>Address of the IP geolocation service.</summary>
     public string GeoLookupUrl { get; private init; } = string.Empty;
+
+    /// <summary>
+    /// Address of the game server ("http://host:port"), replacing the server configuration's
+    /// address when set.
+    /// </summary>
+    public string GameServer { get; private init; } = string.Empty;
 
     /// <summary>The settings of the current engine context: the installed ones, else loaded now from its assets.</summary>
     public static AppSettings Current
@@ -66,6 +73,7 @@ public sealed class AppSettings
             DesignerServer = Checked("designerServer", Pick("designerServer", "VORLIN_DESIGNER_SERVER"), IsWebAddress).TrimEnd('/'),
             StorePage = Checked("storePage", Pick("storePage", "VORLIN_STORE_PAGE"), IsAbsoluteAddress),
             GeoLookupUrl = Checked("geoLookupUrl", Pick("geoLookupUrl", "VORLIN_GEO_LOOKUP_URL"), IsWebAddress),
+            GameServer = Checked("gameServer", Pick("gameServer", "VORLIN_GAME_SERVER"), IsWebAddress).TrimEnd('/'),
         };
     }
 

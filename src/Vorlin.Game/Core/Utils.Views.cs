@@ -45,7 +45,11 @@ public sealed partial class Utils
         }
     }
 
-    /// <summary>Releases unreferenced assets and collects garbage, after stopping every timed sequence when <paramref name="clearTween"/> is set.</summary>
+    /// <summary>
+    /// Releases unreferenced assets and collects garbage, after stopping every timed sequence when
+    /// <paramref name="clearTween"/> is set. The collection runs only in the window, between scenes,
+    /// so a frame of play does not pay for it; headless it would only slow every play by a millisecond.
+    /// </summary>
     public static void DoGC(bool clearTween)
     {
         var ctx = EngineContext.Current;
@@ -55,7 +59,10 @@ public sealed partial class Utils
         }
 
         ctx.Resources.UnloadUnusedAssets();
-        GC.Collect();
+        if (!ctx.IsHeadless)
+        {
+            GC.Collect();
+        }
     }
 
     /// <summary>Shows the loading indicator over the scene unless one is shown.</summary>

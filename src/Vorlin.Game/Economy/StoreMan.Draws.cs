@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 
@@ -18,7 +19,7 @@ public sealed partial class StoreMan
     /// amount drawn before the video; <paramref name="result"/> gets the amount, or 0 when the video
     /// did not pay out. The diamonds are not added here: the caller pays them.
     /// </summary>
-    public void CheckAndGetRandomDiamonds(string videoName, Action<int> result)
+    public void CheckAndGetRandomDiamonds(string videoName, Action<int> result, Component? asker = null)
     {
         var amount = DrawRandomDiamonds();
         CheckAndShowRewardVideo(videoName, ok =>
@@ -34,14 +35,14 @@ public sealed partial class StoreMan
                     Utils.GetSpriteFrame("UI", "diamond"),
                     "+" + amount.ToString(CultureInfo.InvariantCulture),
                     _ => result(amount)));
-        });
+        }, asker);
     }
 
     /// <summary>
     /// Video <paramref name="videoName"/>, then the slot dialog of a multiplier drawn before the
     /// video; <paramref name="result"/> gets the multiplier, or 0 when the video did not pay out.
     /// </summary>
-    public void CheckAndGetRandomMulti(string videoName, Action<int> result)
+    public void CheckAndGetRandomMulti(string videoName, Action<int> result, Component? asker = null)
     {
         var multi = DrawRandomMulti();
         CheckAndShowRewardVideo(videoName, ok =>
@@ -53,6 +54,6 @@ public sealed partial class StoreMan
             }
 
             LuckySpinComponent.CreateAndPop(multi, Constant.MultiClaimRange, () => result(multi));
-        });
+        }, asker);
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class StoreMan : SceneSingleton<StoreMan>, IAdListener
 
     private string _rewardVideoName = string.Empty;
     private Action<bool>? _watchAdsAction;
+    private Component? _asker;
     private bool _isRewarded;
     private Random _random = new(0);
 
@@ -49,9 +50,18 @@ public sealed partial class StoreMan : SceneSingleton<StoreMan>, IAdListener
     public void Init() => AdsManager.Instance.SetAdListener(this);
 
     /// <summary>Shows a rewarded video named <paramref name="rewardName"/>; <paramref name="result"/> learns whether it paid out.</summary>
-    public void CheckAndShowRewardVideo(string rewardName, Action<bool>? result)
+    public void CheckAndShowRewardVideo(string rewardName, Action<bool>? result) => CheckAndShowRewardVideo(rewardName, result, null);
+
+    /// <summary>
+    /// Shows a rewarded video for the screen <paramref name="asker"/>: <paramref name="result"/> is
+    /// called only while the asker is still alive. A video that paid out after its asker went away
+    /// is not lost: it pays the standard video diamonds through the reward popup, as a video that
+    /// nobody waits for does.
+    /// </summary>
+    public void CheckAndShowRewardVideo(string rewardName, Action<bool>? result, Component? asker)
     {
         _rewardVideoName = rewardName;
+        _asker = asker;
         var ads = AdsManager.Instance;
         if (ads.IsRewardVideoReady())
         {
@@ -100,7 +110,10 @@ public sealed partial class StoreMan : SceneSingleton<StoreMan>, IAdListener
             else if (_watchAdsAction is { } action)
             {
                 _watchAdsAction = null;
-                action(false);
+                if (!AskerGone())
+                {
+                    action(false);
+                }
             }
         });
 
@@ -122,8 +135,13 @@ public sealed partial class StoreMan : SceneSingleton<StoreMan>, IAdListener
         if (_watchAdsAction is { } action)
         {
             _watchAdsAction = null;
-            action(true);
-            return;
+            if (!AskerGone())
+            {
+                action(true);
+                return;
+            }
+
+            Log.Info("reward video " + _rewardVideoName + ": the screen that asked is gone; paid as the standard video diamonds");
         }
 
         // No screen waits for this video (the skin store's free diamonds): it pays the standard
@@ -134,6 +152,8 @@ public sealed partial class StoreMan : SceneSingleton<StoreMan>, IAdListener
             "+" + Constant.WatchAdsDiamonds.ToString(CultureInfo.InvariantCulture),
             _ => PlayerMan.Instance.AddDiamonds(Constant.WatchAdsDiamonds, reason, "none", 0, true));
     }
+
+    private bool AskerGone() => _asker is { IsDestroyed: true } || _asker?.GameObject is { IsDestroyed: true };
 
     /// <inheritdoc />
     protected override void SingletonInit() => _random = new Random(GameObject.Context.Random.Next());

@@ -81,7 +81,7 @@ public sealed class VorlinFreeSkinComponent : PopupComponent, IPopup
             {
                 StartTrial(skin);
             }
-        });
+        }, this);
     }
 
     /// <summary>The close button.</summary>

@@ -5,7 +5,8 @@ namespace Vorlin.Game.Economy;
 
 /// <summary>
 /// The win dialog's multiplier indicator: a marker sweeping to and fro between two x positions,
-/// reflected back inside whenever it passes one. Nothing stops it or reads it; it is decoration.
+/// reflected back inside whenever it passes one. It sweeps while the player chooses; once the video
+/// paid a multiplier it stops on that multiplier's place on the scale.
 /// </summary>
 public sealed class VorlinMultiAnim : Component
 {
@@ -31,6 +32,16 @@ public sealed class VorlinMultiAnim : Component
     /// <summary>Width of one cell of the scale.</summary>
     public float cell { get; private set; }
 #pragma warning restore IDE1006, SA1300
+
+    /// <summary>Stops the marker at local x <paramref name="x"/>.</summary>
+    public void StopAt(float x)
+    {
+        stopped = true;
+        if (indicator is not null)
+        {
+            indicator.LocalPosition = new Vector2(x, indicator.LocalPosition.Y);
+        }
+    }
 
     /// <inheritdoc />
     protected override void Start() => cell = rightHintPosX / 2.5f;

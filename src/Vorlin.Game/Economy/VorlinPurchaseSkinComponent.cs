@@ -116,11 +116,17 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent, IPopup
     /// <summary>Watch a video for the skin; without a paid-out video nothing changes.</summary>
     public void OnWatchAdsClicked()
     {
+        // A watched video owns the skin even if this dialog is gone by then.
         StoreMan.Instance.CheckAndShowRewardVideo(VideoName, ok =>
         {
-            if (ok && !IsDestroyed)
+            if (!ok)
             {
-                StoreMan.Instance.ClaimSkin(skinConfigId, skinType);
+                return;
+            }
+
+            StoreMan.Instance.ClaimSkin(skinConfigId, skinType);
+            if (!IsDestroyed)
+            {
                 purchased = true;
                 CloseDialog();
             }

@@ -86,11 +86,11 @@ public sealed partial class VorlinSuccessComponent
         isClaiming = true;
         if (hasReward && diamondCount <= Constant.PassRewardDiamonds)
         {
-            StoreMan.Instance.CheckAndGetRandomMulti(MultiVideoName, OnMultiDrawn);
+            StoreMan.Instance.CheckAndGetRandomMulti(MultiVideoName, OnMultiDrawn, this);
         }
         else
         {
-            StoreMan.Instance.CheckAndGetRandomDiamonds(DiamondsVideoName, OnDiamondsDrawn);
+            StoreMan.Instance.CheckAndGetRandomDiamonds(DiamondsVideoName, OnDiamondsDrawn, this);
         }
     }
 
@@ -145,8 +145,11 @@ public sealed partial class VorlinSuccessComponent
         }
 
         isClaiming = true;
-        ShowClaimAnim(startEffect, diamondCount, then);
+        ShowClaimAnim(startEffect, RewardAmount(), then);
     }
+
+    /// <summary>What a claim pays now: the level's reward (times the video's multiplier, once paid) and the collected diamonds.</summary>
+    public int RewardAmount() => (diamondCount * Math.Max(1, paidMulti)) + collectedDiamonds;
 
     private void OnMultiDrawn(int multi)
     {
@@ -161,9 +164,18 @@ public sealed partial class VorlinSuccessComponent
             return;
         }
 
-        var amount = multi * diamondCount;
-        SetText(lblReward, amount.ToString(CultureInfo.InvariantCulture));
-        ShowClaimAnim(startEffect, amount, AfterClaim);
+        // The result stays on the card (the marker on its cell, the amount, how it is made up)
+        // while the diamonds fly and the counter rolls, before the next level.
+        paidMulti = multi;
+        ShowReward();
+        GameObject.GetComponentInChildren<VorlinMultiAnim>()?.StopAt(MarkerX(multi));
+        GameObject.Context.Tweens.DelayedCall(ResultHold, () =>
+        {
+            if (!IsDestroyed)
+            {
+                ShowClaimAnim(startEffect, RewardAmount(), AfterClaim);
+            }
+        }).SetTarget(this);
     }
 
     private void OnDiamondsDrawn(int amount)

@@ -4,6 +4,7 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Data;
 using Vorlin.Game.Dialogs;
 
 namespace Vorlin.Game.Economy;
@@ -14,11 +15,16 @@ public sealed partial class VorlinSuccessComponent
     private static readonly Vector2 CardSize = new(640f, 800f);
     private static readonly Vector2 CardAt = new(0f, 50f);
 
-    // The scale's cells follow the multiplier table: 5-7, 8-10, 11-13, 14-16, 17-20.
-    private static readonly (string Text, string Color)[] Cells =
-    {
-        ("x5", "#7FD4FF"), ("x8", "#5CC7A0"), ("x11", "#FFD23F"), ("x14", "#FF9A3C"), ("x17", "#FF6B5C"),
-    };
+    // One cell per row of the multiplier table, labelled with the row's whole range, so the scale
+    // covers every multiplier the video can pay.
+    private static readonly string[] CellColors = { "#7FD4FF", "#5CC7A0", "#FFD23F", "#FF9A3C", "#FF6B5C" };
+
+    private const float ScaleWidth = 440f;
+
+    /// <summary>Seconds the video's result stays on the card before its diamonds fly.</summary>
+    public const float ResultHold = 0.8f;
+
+    private Label? _lblCollected;
 
     private Label? _lblLevel;
     private Label? _lblNext;
@@ -43,6 +49,9 @@ public sealed partial class VorlinSuccessComponent
         dialog.lblReward = amount;
         dialog.startEffect = gem;
         dialog.ndReward = reward.GameObject;
+        var collected = PopupKit.Text(card, "lblCollected", string.Empty, new Vector2(0f, 40f), new Vector2(440f, 36f), 30f, Palette.Text);
+        collected.ShrinkToFit = true;
+        dialog._lblCollected = collected;
 
         var done = PopupKit.Node(card, "ndNoReward", new Vector2(0f, 60f), new Vector2(170f, 170f)).GameObject.AddComponent<Image>();
         done.Sprite = Utils.GetSpriteFrame("UI", "check");
@@ -103,27 +112,80 @@ public sealed partial class VorlinSuccessComponent
     // A row of coloured cells with a marker sweeping over them.
     private static GameObject MultiScale(Transform card, Vector2 at)
     {
-        var node = PopupKit.Node(card, "ndMulti", at, new Vector2(380f, 70f));
-        var width = 320f / Cells.Length;
-        for (var i = 0; i < Cells.Length; i++)
+        var node = PopupKit.Node(card, "ndMulti", at, new Vector2(ScaleWidth + 40f, 70f));
+        var rows = Constant.MultiClaimPossibility.GetLength(0);
+        var width = ScaleWidth / rows;
+        for (var i = 0; i < rows; i++)
         {
-            var x = -160f + (width * (i + 0.5f));
-            var cell = PopupKit.Rect(node, "Cell" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, -10f), new Vector2(width - 4f, 48f), Color.Hex(Cells[i].Color), 12f);
+            var x = (-ScaleWidth / 2f) + (width * (i + 0.5f));
+            var cell = PopupKit.Rect(node, "Cell" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, -10f), new Vector2(width - 4f, 48f), Color.Hex(CellColors[i % CellColors.Length]), 12f);
             cell.RaycastTarget = false;
         }
 
         // The cells' texts after all the cells, so the shapes are drawn in one run.
-        for (var i = 0; i < Cells.Length; i++)
+        for (var i = 0; i < rows; i++)
         {
-            var x = -160f + (width * (i + 0.5f));
-            PopupKit.Text(node, "lbl" + i.ToString(CultureInfo.InvariantCulture), Cells[i].Text, new Vector2(x, -10f), new Vector2(width - 8f, 40f), 30f, Palette.Ink);
+            var x = (-ScaleWidth / 2f) + (width * (i + 0.5f));
+            var text = PopupKit.Text(node, "lbl" + i.ToString(CultureInfo.InvariantCulture), CellText(i), new Vector2(x, -10f), new Vector2(width - 8f, 40f), 28f, Palette.Ink);
+            text.ShrinkToFit = true;
         }
 
         var marker = PopupKit.Rect(node, "indicator", new Vector2(0f, 24f), new Vector2(14f, 34f), Palette.Ink, 7f);
         marker.RaycastTarget = false;
         var anim = node.GameObject.AddComponent<VorlinMultiAnim>();
         anim.indicator = marker.Transform;
+        anim.rightHintPosX = (ScaleWidth / 2f) - 10f;
+        anim.leftHintPosX = -anim.rightHintPosX;
         return node.GameObject;
+    }
+
+    /// <summary>The label of cell <paramref name="row"/>: the row's range, "x5-7".</summary>
+    public static string CellText(int row) =>
+        "x" + Constant.MultiClaimPossibility[row, 0].ToString(CultureInfo.InvariantCulture) + "-" + Constant.MultiClaimPossibility[row, 1].ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Where on the scale (local x) multiplier <paramref name="multi"/> lies: inside its row's cell, in proportion.</summary>
+    public static float MarkerX(int multi)
+    {
+        var table = Constant.MultiClaimPossibility;
+        var rows = table.GetLength(0);
+        var width = ScaleWidth / rows;
+        for (var i = 0; i < rows; i++)
+        {
+            var (min, max) = (table[i, 0], table[i, 1]);
+            if (multi <= max || i == rows - 1)
+            {
+                var within = Math.Clamp((multi - min + 0.5f) / (max - min + 1), 0f, 1f);
+                return (-ScaleWidth / 2f) + (width * (i + within));
+            }
+        }
+
+        return 0f;
+    }
+
+    /// <summary>The cell of the scale under multiplier <paramref name="multi"/>.</summary>
+    public static int CellOf(int multi) => Math.Clamp((int)((MarkerX(multi) + (ScaleWidth / 2f)) / (ScaleWidth / Constant.MultiClaimPossibility.GetLength(0))), 0, Constant.MultiClaimPossibility.GetLength(0) - 1);
+
+    // The amount a claim pays, and, when more than the level's reward goes into it, how it is made up.
+    private void ShowReward()
+    {
+        var amount = RewardAmount().ToString(CultureInfo.InvariantCulture);
+        SetText(lblReward, paidMulti > 0 ? amount : "+" + amount);
+        var parts = new List<string>();
+        if (paidMulti > 0)
+        {
+            parts.Add("x" + paidMulti.ToString(CultureInfo.InvariantCulture) + " \u00d7 " + diamondCount.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (collectedDiamonds > 0)
+        {
+            parts.Add(diamondCount.ToString(CultureInfo.InvariantCulture) + " for the level");
+        }
+
+        if (collectedDiamonds > 0)
+        {
+            parts.Add(collectedDiamonds.ToString(CultureInfo.InvariantCulture) + " collected");
+        }
+
+        SetText(_lblCollected, string.Join(" + ", parts));
     }
 
     private static void RoundButton(Transform parent, string name, string icon, Vector2 at, ButtonStyle style, Action onClick)

@@ -89,15 +89,21 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
 
     /// <summary>The win was a first win.</summary>
     public bool hasReward { get; private set; }
+
+    /// <summary>Diamonds the man collected in the level, paid with a first win's reward.</summary>
+    public int collectedDiamonds { get; private set; }
+
+    /// <summary>The multiplier the video paid, 0 before (or without) one.</summary>
+    public int paidMulti { get; private set; }
 #pragma warning restore IDE1006, SA1300
 
     /// <summary>
     /// Opens the dialog for <paramref name="levelId"/>; <paramref name="hasReward"/> for a first
-    /// win. <paramref name="diamonds"/> (collected in the level) is not used.
+    /// win, whose payment includes the <paramref name="diamonds"/> collected in the level (a replay
+    /// pays nothing, so its collected diamonds are not paid either).
     /// </summary>
     public static VorlinSuccessComponent? CreateAndPop(int levelId, bool challenge, bool hasReward, int diamonds, Action? next, Action? retry)
     {
-        _ = diamonds;
         var dialog = Create<VorlinSuccessComponent>();
         if (dialog is null)
         {
@@ -106,7 +112,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
             return null;
         }
 
-        dialog.InitWith(levelId, challenge, hasReward, next, retry);
+        dialog.InitWith(levelId, challenge, hasReward, next, retry, diamonds);
         dialog.Popup();
         return dialog;
     }
@@ -115,7 +121,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
     public bool CanMultiClaim() => hasReward && diamondCount < 6;
 
     /// <summary>Stores the outcome, fills the card, asks for the review later and shows the bottom banner.</summary>
-    public void InitWith(int level, bool challenge, bool reward, Action? next, Action? retry)
+    public void InitWith(int level, bool challenge, bool reward, Action? next, Action? retry, int collected = 0)
     {
         levelId = level;
         nextCallback = next;
@@ -125,9 +131,10 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
         {
             diamondCount = Constant.PassRewardDiamonds;
             hasReward = true;
+            collectedDiamonds = Math.Max(0, collected);
         }
 
-        SetText(lblReward, "+" + diamondCount.ToString(CultureInfo.InvariantCulture));
+        ShowReward();
         ndReward?.SetActive(hasReward);
         ApplyRewardLayout();
         SetText(lblWatchAdsDiamondsText, CanMultiClaim()

@@ -69,11 +69,17 @@ public sealed class HttpManager : SceneSingleton<HttpManager>
     }
 
     /// <summary>The step routine behind <see cref="DoPost"/>; a caller may start it on this manager itself.</summary>
-    public IEnumerator PostText(string url, string json, Action<bool, string>? callback)
+    public IEnumerator PostText(string url, string json, Action<bool, string>? callback) => PostText(url, json, callback, null);
+
+    /// <summary>
+    /// <see cref="PostText(string, string, Action{bool, string})"/> with extra request headers
+    /// (a moderator key); headers are never logged.
+    /// </summary>
+    public IEnumerator PostText(string url, string json, Action<bool, string>? callback, IReadOnlyDictionary<string, string>? headers)
     {
         Log.Info("Post Url:" + url);
         var body = Encoding.UTF8.GetBytes(json);
-        var task = Send(() => WithContentType(new HttpRequestMessage(HttpMethod.Post, url), body, JsonType), PostTimeout, long.MaxValue);
+        var task = Send(() => WithHeaders(WithContentType(new HttpRequestMessage(HttpMethod.Post, url), body, JsonType), headers), PostTimeout, long.MaxValue);
         yield return new WaitForTask(task);
         var answer = task.Result;
         callback?.Invoke(answer.Ok, answer.Ok ? answer.Text() : answer.Error);
@@ -104,6 +110,16 @@ public sealed class HttpManager : SceneSingleton<HttpManager>
         yield return new WaitForTask(task);
         var answer = task.Result;
         callback?.Invoke(answer.Ok, answer.Ok ? answer.Body : Array.Empty<byte>());
+    }
+
+    private static HttpRequestMessage WithHeaders(HttpRequestMessage request, IReadOnlyDictionary<string, string>? headers)
+    {
+        foreach (var (name, value) in headers ?? new Dictionary<string, string>())
+        {
+            request.Headers.TryAddWithoutValidation(name, value);
+        }
+
+        return request;
     }
 
     private static HttpRequestMessage WithContentType(HttpRequestMessage request, byte[] body, string type)

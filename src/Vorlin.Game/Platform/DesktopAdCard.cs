@@ -7,7 +7,8 @@ namespace Vorlin.Game.Platform;
 /// <summary>
 /// A full-window ad stand-in of the desktop SDK with its countdown. An interstitial can be closed
 /// once the countdown ran out; a video pays when the countdown runs out and is skipped by its
-/// close button. Either way the card reports once and goes away.
+/// close button. Either way the card reports once and goes away. While it is up it owns the input:
+/// no key or touch reaches the screens under it, and Escape closes an interstitial that may be closed.
 /// </summary>
 public sealed class DesktopAdCard : Component
 {
@@ -57,6 +58,7 @@ public sealed class DesktopAdCard : Component
         _close = close;
         _finished = finished;
         close.OnClick.AddListener(CloseClicked);
+        GameObject.Context.Input.Claim(this);
         Refresh();
     }
 
@@ -77,6 +79,17 @@ public sealed class DesktopAdCard : Component
             return;
         }
 
+        // Escape closes an interstitial once it may be closed; a video is skipped only by its
+        // visible close button, so a stray key press never throws a reward away.
+        if (!_isVideo && GameObject.Context.Input.GetKeyDown(Engine.Input.Key.Escape, this))
+        {
+            CloseClicked();
+            if (_finished is null)
+            {
+                return;
+            }
+        }
+
         _left -= GameObject.Context.Time.DeltaTime;
         if (_isVideo && _left <= 0f)
         {
@@ -86,6 +99,9 @@ public sealed class DesktopAdCard : Component
 
         Refresh();
     }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => GameObject.Context.Input.Release(this);
 
     private void Refresh()
     {

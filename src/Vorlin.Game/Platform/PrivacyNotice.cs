@@ -8,7 +8,8 @@ namespace Vorlin.Game.Platform;
 
 /// <summary>
 /// The desktop's privacy notice: a small card over every scene (its own canvas, kept across scene
-/// loads) that stays until the player presses OK.
+/// loads) that stays until the player presses OK (or Enter, or Escape). It owns the input while it
+/// is up, so nothing under it reacts.
 /// </summary>
 public sealed class PrivacyNotice : Component
 {
@@ -34,9 +35,23 @@ public sealed class PrivacyNotice : Component
         var info = PopupKit.Text(card.Transform, "lbInfo", text, new Vector2(0, 20), new Vector2(520, 200), 30f, Palette.Ink, fit: true);
         info.WordWrap = true;
         PopupKit.PrimaryButton(card.Transform, "btnOk", loc.Get("ok_title"), new Vector2(0, -160), new Vector2(240, 84), notice.OkClicked);
+        root.Context.Input.Claim(notice);
         return notice;
     }
 
     /// <summary>Closes the notice.</summary>
     public void OkClicked() => GameObject.Destroy(GameObject);
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var input = GameObject.Context.Input;
+        if (input.GetKeyDown(Engine.Input.Key.Enter, this) || input.GetKeyDown(Engine.Input.Key.Escape, this))
+        {
+            OkClicked();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => GameObject.Context.Input.Release(this);
 }

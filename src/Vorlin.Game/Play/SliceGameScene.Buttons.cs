@@ -94,11 +94,21 @@ public sealed partial class SliceGameScene
             return;
         }
 
+        // The hint belongs to this level even when the scene is gone by the time the video pays
+        // (it is recorded on the level, so the next play of it shows the line).
+        var list = GameMan.Instance.levelListType;
+        var level = LevelId;
         StoreMan.Instance.CheckAndShowRewardVideo("hint", ok =>
         {
-            if (ok && !IsDestroyed)
+            if (!ok)
             {
-                MarkInUse(ItemType.HINT);
+                return;
+            }
+
+            PlayerMan.Instance.SetItemUse(ItemType.HINT, list, level, true);
+            if (!IsDestroyed)
+            {
+                UseItem(ItemType.HINT);
             }
         });
     }
@@ -119,13 +129,16 @@ public sealed partial class SliceGameScene
     /// <summary>Skip: a rewarded video; when watched, the level counts as passed and the next one loads.</summary>
     public void OnSkipClicked()
     {
-        StoreMan.Instance.CheckAndShowRewardVideo("hint", ok =>
-        {
-            if (ok)
+        StoreMan.Instance.CheckAndShowRewardVideo(
+            "hint",
+            ok =>
             {
-                GameMan.Instance.SkipLevel();
-            }
-        });
+                if (ok)
+                {
+                    GameMan.Instance.SkipLevel();
+                }
+            },
+            this);
     }
 
     /// <summary>Opens the skin view on the man's skins.</summary>

@@ -37,6 +37,7 @@ public sealed partial class SliceGameScene
                 // Esc on the desktop aborts the drag: the line goes, nothing is cut.
                 DropLine();
                 hasTouch = false;
+                ShowGuideAgain();
                 break;
         }
     }
@@ -49,12 +50,30 @@ public sealed partial class SliceGameScene
             return;
         }
 
-        hintLine?.Clear();
+        // The dotted lines and the item buttons stay until the drag really cuts something: a tap on
+        // the sky or a cut through air must not take away a hint the player paid for.
         lineStartPos = ToWorld(screen);
+        handGuide?.GameObject.SetActive(false);
+        hasTouch = true;
+    }
+
+    // A drag that cut nothing: the first level's hand shows the way again.
+    private void ShowGuideAgain()
+    {
+        if (handGuide is not null && LevelId == 1 && _lineHints.Count == 0 && config?.lineHints is { Count: > 0 })
+        {
+            handGuide.GameObject.SetActive(true);
+        }
+    }
+
+    // A real cut: the hint and the remembered cut have done their work, and the items cannot be used any more.
+    private void HideHelpers()
+    {
+        hintLine?.Clear();
+        lastPlayLine?.Clear();
         handGuide?.GameObject.SetActive(false);
         ndHint?.SetActive(false);
         ndRemember?.SetActive(false);
-        hasTouch = true;
     }
 
     private Vector2 ToWorld(Vector2 screen) => (mCamera ?? Camera.Main)?.ScreenToWorldPoint(screen) ?? screen;
@@ -106,9 +125,9 @@ public sealed partial class SliceGameScene
             return;
         }
 
-        lastPlayLine?.Clear();
         if (!DropLine())
         {
+            ShowGuideAgain();
             return;
         }
 
@@ -116,8 +135,11 @@ public sealed partial class SliceGameScene
         var results = SliceKit.Cut(start, end);
         if (results.Count == 0)
         {
+            ShowGuideAgain();
             return;
         }
+
+        HideHelpers();
 
         var hint = new LineHint { id = lineIndex, points = new List<PointPos> { new(start.X, start.Y), new(end.X, end.Y) } };
         _lineHints.Add(hint);

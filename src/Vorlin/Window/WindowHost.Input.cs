@@ -10,10 +10,86 @@ public sealed partial class WindowHost
     private bool _focused = true;
     private bool _paused;
 
+    private readonly List<(bool Down, System.Numerics.Vector2 Position)> _buttonEvents = new();
+    private bool _hookTried;
+
     private void ReadInput()
     {
         var input = Context.Input;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), EngineContext.ScreenSize);
+        ReadPointer(input, box);
+
+        // Every key press since the last frame, from the library's queue of presses: a key that went
+        // down and up between two frames is not "pressed" by the state test, but it is queued.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        input.FeedKeyHeld(Key.Alt, alt);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            FeedKey(input, key, alt);
+        }
+
+        UpdatePause();
+    }
+
+    private static void FeedKey(InputState input, KeyboardKey key, bool alt)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Escape:
+                input.FeedKey(Key.Escape);
+                input.CancelTouch();
+                break;
+            case KeyboardKey.R:
+                input.FeedKey(Key.R);
+                break;
+            case KeyboardKey.H:
+                input.FeedKey(Key.H);
+                break;
+            case KeyboardKey.F11:
+                ToggleFullscreen();
+                break;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
+                ToggleFullscreen();
+                break;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                input.FeedKey(Key.Enter);
+                break;
+        }
+    }
+
+    // Presses and releases in the order they happened (through the button hook), or, where the hook
+    // could not be installed, the button's state once a frame.
+    private void ReadPointer(InputState input, Letterbox box)
+    {
+        if (!_hookTried)
+        {
+            _hookTried = true;
+            if (!PointerEventHook.TryInstall())
+            {
+                Vorlin.Engine.Core.Log.Info("window: mouse presses are sampled once a frame (no button hook here)");
+            }
+        }
+
+        if (PointerEventHook.Installed)
+        {
+            _buttonEvents.Clear();
+            PointerEventHook.Drain(_buttonEvents);
+            foreach (var (down, at) in _buttonEvents)
+            {
+                if (down)
+                {
+                    input.FeedDown(box.ToVirtual(at));
+                }
+                else
+                {
+                    input.FeedUp(box.ToVirtual(at));
+                }
+            }
+
+            input.FeedMove(box.ToVirtual(Raylib.GetMousePosition()));
+            return;
+        }
+
         var p = box.ToVirtual(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
@@ -27,36 +103,6 @@ public sealed partial class WindowHost
         {
             input.FeedMove(p);
         }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            input.FeedKey(Key.Escape);
-            input.CancelTouch();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.R))
-        {
-            input.FeedKey(Key.R);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.H))
-        {
-            input.FeedKey(Key.H);
-        }
-
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        input.FeedKeyHeld(Key.Alt, alt);
-        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
-        {
-            ToggleFullscreen();
-        }
-        else if (enter)
-        {
-            input.FeedKey(Key.Enter);
-        }
-
-        UpdatePause();
     }
 
     /// <summary>A minimised or unfocused window is the app's pause; only changes are reported.</summary>

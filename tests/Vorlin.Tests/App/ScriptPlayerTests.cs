@@ -113,7 +113,7 @@ public sealed class ScriptPlayerTests
         protected internal override void Update()
         {
             var input = GameObject.Context.Input;
-            var keys = string.Concat(Enum.GetValues<Key>().Where(input.GetKeyDown).Select(k => " " + k));
+            var keys = string.Concat(Enum.GetValues<Key>().Where(k => input.GetKeyDown(k)).Select(k => " " + k));
             Seen = (input.TouchCount == 0 ? "-" : input.Touch.Phase + "@" + input.Touch.Position.X + "," + input.Touch.Position.Y) + keys;
         }
     }

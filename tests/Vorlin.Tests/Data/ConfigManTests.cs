@@ -88,7 +88,7 @@ public sealed class ConfigManTests
         var cfg = ConfigMan.Instance;
         cfg.Reload();
         var release = cfg.GetServerHttpConfig()!;
-        Assert.StartsWith("https://", release.url, StringComparison.Ordinal);
+        Assert.Equal(("http://127.0.0.1", "8090"), (release.url, release.port));
         Assert.Equal(string.Empty, release.secret);
 
         Directory.CreateDirectory(t.DataDirectory);

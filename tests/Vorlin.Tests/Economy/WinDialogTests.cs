@@ -96,6 +96,50 @@ public sealed class WinDialogTests
         Assert.Contains(s.Events(), e => e.Name == "WatchRVSource" && (string?)e.Params["name"] == "success_multi");
     }
 
+    [Theory]
+    [InlineData(5, 5, 0)]
+    [InlineData(20, 7, 2)]
+    [InlineData(45, 12, 0)]
+    [InlineData(75, 16, 3)]
+    [InlineData(95, 20, 1)]
+    public void The_multiplier_the_card_shows_is_the_one_paid(int roll, int multi, int collected)
+    {
+        using var s = new EconomyScene();
+        s.Videos(watched: true);
+        s.Player.SetLevel(3);
+        var before = s.Player.GetDiamonds();
+        StoreMan.Instance.Random = new ScriptedRandom([roll], [multi]);
+        var next = 0;
+        var dialog = VorlinSuccessComponent.CreateAndPop(2, false, true, collected, () => next++, null)!;
+        var paid = (multi * Constant.PassRewardDiamonds) + collected;
+        Assert.Equal("+" + (Constant.PassRewardDiamonds + collected), dialog.lblReward!.Text);
+
+        // Every multiplier the table can pay lies in a cell whose label covers it.
+        for (var m = Constant.MultiClaimRange.Min; m <= Constant.MultiClaimRange.Max; m++)
+        {
+            var label = VorlinSuccessComponent.CellText(VorlinSuccessComponent.CellOf(m))[1..].Split('-').Select(int.Parse).ToArray();
+            Assert.InRange(m, label[0], label[1]);
+        }
+
+        dialog.WatchAdsClaimClicked();
+        var slotShown = string.Empty;
+        Assert.True(s.RunUntil(() =>
+        {
+            slotShown = s.Top<LuckySpinComponent>()?.lblMulti?.Text ?? slotShown;
+            return s.Top<LuckySpinComponent>() is null && slotShown.Length > 0;
+        }));
+        Assert.Equal(multi.ToString(System.Globalization.CultureInfo.InvariantCulture), slotShown.TrimStart('x', 'X'));
+
+        // Before the next level: the marker on the paid multiplier, the amount paid on the card.
+        var marker = dialog.GameObject.GetComponentInChildren<VorlinMultiAnim>()!;
+        Assert.True(marker.stopped);
+        Assert.Equal(VorlinSuccessComponent.MarkerX(multi), marker.indicator!.LocalPosition.X, 3);
+        Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.lblReward.Text);
+        Assert.Equal(0, next);
+        Assert.True(s.RunUntil(() => next > 0));
+        Assert.Equal(before + paid, s.Player.GetDiamonds());
+    }
+
     [Fact]
     public void A_skipped_multiplier_video_pays_nothing_and_the_player_may_choose_again()
     {
@@ -274,7 +318,7 @@ public sealed class WinDialogTests
     {
         var next = 0;
         var retry = 0;
-        var dialog = VorlinSuccessComponent.CreateAndPop(level, false, reward, 3, () => next++, () => retry++);
+        var dialog = VorlinSuccessComponent.CreateAndPop(level, false, reward, 0, () => next++, () => retry++);
         Assert.NotNull(dialog);
         return (dialog, () => next, () => retry);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
 using Vorlin.Tests.Support;
 
@@ -52,5 +53,76 @@ public sealed class InputStateTests
         input.FeedUp(new Vector2(1, 1));
         t.Step();
         Assert.Equal(0, input.TouchCount);
+    }
+}
+
+public sealed class InputQueueTests
+{
+    [Fact]
+    public void Every_click_and_key_press_fed_between_two_frames_is_delivered()
+    {
+        using var t = new TestHost();
+        var canvas = Vorlin.Tests.UI.UiScene.Load(t);
+        var clicks = 0;
+        var at = Vorlin.Tests.UI.UiScene.Screen(Vector2.Zero);
+        Vorlin.Tests.UI.UiScene.AddButton(canvas, "Claim", Vector2.Zero, new Vector2(200, 100), () => clicks++);
+        var seen = new GameObject("Recorder").AddComponent<Recorder>();
+        var input = t.Context.Input;
+
+        // Eight clicks, each a press and a release with no frame in between, then two Escapes.
+        for (var i = 0; i < 8; i++)
+        {
+            input.FeedDown(at);
+            input.FeedUp(at);
+        }
+
+        input.FeedKey(Key.Escape);
+        input.FeedKey(Key.Escape);
+        t.Step(20);
+
+        Assert.Equal(8, clicks);
+        Assert.Equal(2, seen.Frames.Count(f => f.Contains("Escape", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_owner_takes_every_key_and_touch_until_it_releases_them()
+    {
+        using var t = new TestHost();
+        var input = t.Context.Input;
+        var owner = new object();
+        var seen = new GameObject("Recorder").AddComponent<Recorder>();
+        seen.Owner = owner;
+        input.FeedDown(new Vector2(5, 5));
+        t.Step();
+
+        // Claiming in the middle of a drag cancels it for everyone.
+        input.Claim(owner);
+        t.Step();
+        input.FeedKey(Key.R);
+        input.FeedDown(new Vector2(5, 5));
+        t.Step();
+        input.Release(owner);
+        input.FeedUp(new Vector2(5, 5));
+        input.FeedKey(Key.R);
+        t.Step();
+
+        Assert.Equal(["Began", "Cancelled", "- owner:R", "Ended R"], seen.Frames);
+        Assert.Null(input.Owner);
+    }
+
+    /// <summary>Writes down, each frame, the touch and the keys everyone sees, and the keys its owner sees.</summary>
+    private sealed class Recorder : Component
+    {
+        public List<string> Frames { get; } = new();
+
+        public object? Owner { get; set; }
+
+        protected internal override void Update()
+        {
+            var input = GameObject.Context.Input;
+            var keys = string.Concat(Enum.GetValues<Key>().Where(k => input.GetKeyDown(k)).Select(k => " " + k));
+            var owned = Owner is null ? string.Empty : string.Concat(Enum.GetValues<Key>().Where(k => input.GetKeyDown(k, Owner)).Select(k => " owner:" + k));
+            Frames.Add((input.TouchCount == 0 ? "-" : input.Touch.Phase.ToString()) + keys + owned);
+        }
     }
 }

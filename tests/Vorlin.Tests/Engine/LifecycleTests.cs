@@ -68,6 +68,47 @@ public sealed class LifecycleTests
         parent.SetActive(true);
         t.Step();
         Assert.Contains("start", child.Calls);
+
+        // Moved from under an inactive parent to an active one: started on the next frame.
+        var moved = new GameObject("m", parent: parent.Transform).AddComponent<Probe>();
+        parent.SetActive(false);
+        t.Step(2);
+        moved.Transform.SetParent(null);
+        t.Step();
+        Assert.Contains("start", moved.Calls);
+    }
+
+    [Fact]
+    public void Kept_world_matrices_follow_every_change_up_the_chain()
+    {
+        using var t = new TestHost();
+        var root = new GameObject("r").Transform;
+        var mid = new GameObject("m", parent: root).Transform;
+        var leaf = new GameObject("l", parent: mid).Transform;
+        var other = new GameObject("o").Transform;
+        leaf.LocalPosition = new(1, 0);
+        var changes = new Action[]
+        {
+            () => root.LocalPosition = new(3, -2),
+            () => mid.LocalRotation = 30,
+            () => root.LocalScale = new(2, 0.5f),
+            () => leaf.LocalRotation = -45,
+            () => mid.Rotation = 10,
+            () => mid.Position = new(-1, 4),
+            () => other.LocalPosition = new(7, 7),
+            () => mid.SetParent(other),
+            () => other.LocalRotation = 90,
+            () => leaf.SetParent(null, worldPositionStays: true),
+        };
+        foreach (var change in changes)
+        {
+            _ = leaf.WorldMatrix;
+            change();
+            Assert.Equal(Fresh(leaf), leaf.WorldMatrix);
+        }
+
+        // The product as it was before any matrix was kept, in the same order, so equal to the bit.
+        static System.Numerics.Matrix3x2 Fresh(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Fresh(t.Parent);
     }
 
     [Fact]

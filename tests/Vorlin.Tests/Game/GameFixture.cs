@@ -20,18 +20,18 @@ internal static class GameFixture
 {
     public const float ToiletX = 0f;
 
-    public static TestHost Host(int playerLevel = 2)
+    public static TestHost Host(int playerLevel = 2, string sdk = "silent")
     {
         var t = new TestHost();
-        GameSetup.Install(t.Context, new GameSetupOptions { Sdk = "silent" });
+        GameSetup.Install(t.Context, new GameSetupOptions { Sdk = sdk });
         LogicMan.Instance.StartGame();
         Vorlin.Game.Data.PlayerMan.Instance.SetLevel(playerLevel);
         return t;
     }
 
-    /// <summary>Registers the tiny level as level <paramref name="id"/>.</summary>
-    public static void Level(TestHost t, int id, bool withToilet = true) =>
-        t.Context.Resources.RegisterTemplate(SliceGameScene.LevelPath(id), parent => Build(parent, withToilet));
+    /// <summary>Registers the tiny level as level <paramref name="id"/>, with <paramref name="diamonds"/> on the man's way to the toilet.</summary>
+    public static void Level(TestHost t, int id, bool withToilet = true, int diamonds = 0) =>
+        t.Context.Resources.RegisterTemplate(SliceGameScene.LevelPath(id), parent => Build(parent, withToilet, diamonds));
 
     /// <summary>Enters the game scene at <paramref name="id"/> and runs its first frame.</summary>
     public static SliceGameScene Enter(TestHost t, int id)
@@ -79,7 +79,7 @@ internal static class GameFixture
         return go;
     }
 
-    private static GameObject Build(Transform? parent, bool withToilet)
+    private static GameObject Build(Transform? parent, bool withToilet, int diamonds)
     {
         var root = new GameObject("Level", parent: parent);
         root.AddComponent<LevelComponent>();
@@ -104,6 +104,16 @@ internal static class GameFixture
             var trigger = toilet.AddComponent<BoxCollider2D>();
             trigger.Size = new Vector2(0.6f, 0.9f);
             trigger.IsTrigger = true;
+        }
+
+        for (var i = 0; i < diamonds; i++)
+        {
+            var gem = new GameObject("Diamond", parent: root.Transform);
+            gem.Transform.LocalPosition = new Vector2(-1.5f + (0.4f * i), -0.5f);
+            var trigger = gem.AddComponent<CircleCollider2D>();
+            trigger.Radius = 0.15f;
+            trigger.IsTrigger = true;
+            gem.AddComponent<GameDiamond>();
         }
 
         Wood(root.Transform, "Block", new Vector2(2f, 2f), 1f, 1f);

@@ -150,4 +150,57 @@ public sealed class HintLineTests
         Assert.NotEmpty(retried.lastPlayLine!.dots);
         Assert.NotSame(scene, retried);
     }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("escape")]
+    [InlineData("air")]
+    public void A_drag_that_cuts_nothing_keeps_the_paid_lines_and_the_item_buttons_and_a_real_cut_hides_them(string drag)
+    {
+        using var t = GameFixture.Host(playerLevel: 7);
+        GameFixture.Level(t, 7);
+        GameFixture.Enter(t, 7);
+        GameFixture.CutBlock(t);
+        PlayerMan.Instance.SetItemUse(ItemType.HINT, LevelListType.Normal, 7, true);
+        PlayerMan.Instance.SetItemUse(ItemType.REMEMBER, LevelListType.Normal, 7, true);
+        var scene = GameFixture.Enter(t, 7);
+        Assert.NotEmpty(scene.hintLine!.dots);
+        Assert.NotEmpty(scene.lastPlayLine!.dots);
+
+        var cam = Vorlin.Engine.Rendering.Camera.Main!;
+        var input = t.Context.Input;
+        switch (drag)
+        {
+            case "tap":
+                input.FeedDown(cam.WorldToScreenPoint(new Vector2(0f, 4f)));
+                input.FeedUp(cam.WorldToScreenPoint(new Vector2(0f, 4f)));
+                t.Step(3);
+                break;
+            case "escape":
+                input.FeedDown(cam.WorldToScreenPoint(new Vector2(1.2f, 2f)));
+                t.Step();
+                input.FeedMove(cam.WorldToScreenPoint(new Vector2(2.8f, 2f)));
+                t.Step();
+                input.FeedKey(Vorlin.Engine.Input.Key.Escape);
+                input.CancelTouch();
+                t.Step(3);
+                break;
+            default:
+                GameFixture.Drag(t, new Vector2(-2f, 4f), new Vector2(2f, 4.5f));
+                break;
+        }
+
+        Assert.Same(scene, SliceGameScene.Instance);
+        Assert.Equal(GameStep.Draw, scene.gameStep);
+        Assert.NotEmpty(scene.hintLine.dots);
+        Assert.NotEmpty(scene.lastPlayLine.dots);
+        Assert.True(scene.ndHint!.ActiveSelf);
+        Assert.True(scene.ndRemember!.ActiveSelf);
+
+        GameFixture.CutBlock(t);
+        Assert.Empty(scene.hintLine.dots);
+        Assert.Empty(scene.lastPlayLine.dots);
+        Assert.False(scene.ndHint.ActiveSelf);
+        Assert.False(scene.ndRemember.ActiveSelf);
+    }
 }

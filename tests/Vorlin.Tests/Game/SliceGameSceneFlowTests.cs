@@ -236,4 +236,23 @@ public sealed class SliceGameSceneFlowTests
         using var t = new TestHost();
         Assert.Equal(path, SliceGameScene.LevelPath(id));
     }
+
+    [Fact]
+    public void Diamonds_collected_on_the_way_are_paid_with_a_first_win_and_stored_in_the_profile()
+    {
+        using var t = GameFixture.Host(playerLevel: 2);
+        GameFixture.Level(t, 2, diamonds: 2);
+        var scene = GameFixture.Enter(t, 2);
+        var before = PlayerMan.Instance.GetDiamonds();
+        GameFixture.CutBlock(t);
+        Assert.True(t.Host.RunUntil(() => DialogManager.Instance.Top?.GetComponent<Vorlin.Game.Economy.VorlinSuccessComponent>() is not null, 12f));
+        Assert.Equal(2, scene.currentDiamonds);
+        var dialog = DialogManager.Instance.Top!.GetComponent<Vorlin.Game.Economy.VorlinSuccessComponent>()!;
+        Assert.Equal("+7", dialog.lblReward!.Text);
+
+        dialog.OnNextClicked();
+        Assert.True(t.Host.RunUntil(() => PlayerMan.Instance.GetDiamonds() != before, 5f));
+        var stored = Newtonsoft.Json.Linq.JObject.Parse(t.Context.Prefs.GetString(PlayerMan.PLAYER_KEY));
+        Assert.Equal(before + Constant.PassRewardDiamonds + 2, (int)stored["diamonds"]!);
+    }
 }

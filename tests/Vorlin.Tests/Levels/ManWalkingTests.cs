@@ -89,4 +89,29 @@ public sealed class ManWalkingTests
         s.Host.Step(3);
         Assert.Equal(fallen ? 1 : 0, s.Host.Log.Count("trackEvent:LevelLost"));
     }
+
+    [Fact]
+    public void A_wall_at_his_side_does_not_hold_him_up()
+    {
+        // Started in mid-air pressed against a stone wall: he must fall, not hang on its face.
+        var wall = LevelScene.Box("Wall", "stone", -1.8f, 0f, 0.8f, 6f);
+        using var s = new LevelScene(LevelScene.Level(new[] { LevelScene.Flat(), wall }, manX: -2.45f, manFloor: F + 3f));
+        var y0 = s.Man.Transform.Position.Y;
+        s.Man.MoveForward();
+        s.Host.RunSeconds(0.8f);
+        Assert.True(s.Man.Transform.Position.Y < y0 - 2f, "he hangs at " + s.Man.Transform.Position);
+        Assert.True(s.Man.Grounded);
+    }
+
+    [Fact]
+    public void Lying_on_his_back_with_no_way_on_is_a_fall_not_a_wait_for_the_clock()
+    {
+        using var s = new LevelScene(LevelScene.Level(new[] { LevelScene.Flat(), LevelScene.Box("Stick", "wood", 0f, 2f, 0.2f, 1f) }));
+        s.Drag(new Vector2(-1f, 2f), new Vector2(1f, 2f));
+        s.Host.RunSeconds(1.1f);
+        s.Man.Transform.LocalRotation = 90f;
+        s.Host.RunSeconds(1.5f);
+        Assert.True(s.Man.falled);
+        Assert.Equal(GameStep.End, s.Scene.gameStep);
+    }
 }

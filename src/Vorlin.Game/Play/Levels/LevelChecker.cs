@@ -195,6 +195,38 @@ public sealed class LevelChecker : IDisposable
         return (outcome, Context.Time.Time - start);
     }
 
+    /// <summary>Plays one cut like <see cref="Play"/>, sampling the man every <paramref name="every"/> seconds.</summary>
+    public PlayTrace Trace(int id, Vector2 a, Vector2 b, float every)
+    {
+        var start = Context.Time.Time;
+        var points = new List<PlayTrace.Sample>();
+        if (Begin(id, a, b) is not { } scene || scene.player?.GetComponent<Player>() is not { } man)
+        {
+            return new PlayTrace(CutOutcome.Broken, 0, points);
+        }
+
+        if (scene.lineHints.Count == 0)
+        {
+            return new PlayTrace(CutOutcome.NoCut, 0, points);
+        }
+
+        var next = 0.0;
+        RunUntil(
+            () =>
+            {
+                var t = Context.Time.Time - start;
+                if (t >= next)
+                {
+                    next += every;
+                    points.Add(new PlayTrace.Sample(t, man.Transform.Position, man.Transform.Rotation, man.Grounded));
+                }
+
+                return scene.gameStep is GameStep.Win or GameStep.End;
+            },
+            PlaySeconds);
+        return new PlayTrace(scene.gameStep == GameStep.Win ? CutOutcome.Win : CutOutcome.Fail, Context.Time.Time - start, points);
+    }
+
     /// <summary>
     /// Enters level <paramref name="id"/> and drags from <paramref name="a"/> to <paramref name="b"/>
     /// (world) as a finger would, the level entered as <see cref="Play"/> says for

@@ -6,8 +6,9 @@ using Vorlin.Engine.Tweening;
 namespace Vorlin.Game.Play.Levels;
 
 /// <summary>
-/// The little man. Once started he walks one unit a second along his own x axis while he touches
-/// ground tagged "Maze" (gravity has him otherwise), climbs low lips and steps (see
+/// The little man. Once started he walks one unit a second along his own x axis while ground tagged
+/// "Maze" is under his feet (gravity has him otherwise; a lying man with no way on has tipped
+/// over), climbs low lips and steps (see
 /// <see cref="StepAssist"/>), fails when he tips forward past 70 degrees and is guided into the
 /// toilet when he touches it. Needs a <see cref="Rigidbody2D"/> and a <see cref="ManAnim"/>.
 /// </summary>
@@ -25,12 +26,22 @@ public sealed class Player : Component
     /// <summary>Speed of the move onto the seat, units per second.</summary>
     public const float SeatSpeed = 5f;
 
+    /// <summary>Steepest ground, in degrees from level, whose touch counts as under his feet.</summary>
+    public const float MaxGroundSlope = 60f;
+
+    /// <summary>Seconds he may lie past <see cref="FallAngle"/> on his back, nothing under his feet, before it counts as tipped over.</summary>
+    public const float LyingSeconds = 0.5f;
+
+    private static readonly float MinGroundNormal = MathF.Cos(MaxGroundSlope * MathF.PI / 180f);
+
     private readonly List<GameObject> _triggers = new(4);
 
     // Touches per ground object: an object with two colliders begins and ends touching twice, and
     // he still stands on it until both have ended.
     private readonly Dictionary<GameObject, int> _touches = new(4);
+    private readonly List<ContactPoint2D> _contacts = new(8);
     private StepAssist? _assist;
+    private int _lyingSteps;
 
 #pragma warning disable IDE1006, SA1300 // the man's own field names
     /// <summary>Walking is switched on.</summary>
@@ -51,6 +62,9 @@ public sealed class Player : Component
     /// <summary>The "Maze" objects he touches now.</summary>
     public IReadOnlyList<GameObject> triggers => _triggers;
 #pragma warning restore IDE1006, SA1300
+
+    /// <summary>True while his feet stood on ground at the last physics step he walked.</summary>
+    public bool Grounded { get; private set; }
 
     /// <summary>True once he touched the toilet and was sent onto its seat.</summary>
     public bool ReachedToilet { get; private set; }
@@ -118,7 +132,15 @@ public sealed class Player : Component
         }
 
         PruneDestroyed();
-        if (_triggers.Count == 0 && !falled)
+        var grounded = Grounded = _triggers.Count > 0 && FeetOnGround();
+        if (!falled && !ReachedToilet && LiesOnHisBack(grounded))
+        {
+            falled = true;
+            SliceGameScene.Instance?.OnFallDown(GameObject);
+            return;
+        }
+
+        if (!grounded && !falled)
         {
             return;
         }
@@ -126,7 +148,7 @@ public sealed class Player : Component
         var theta = Transform.Rotation * (MathF.PI / 180f);
         var forward = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
         rb.Velocity = forward * Speed;
-        if (!falled && _triggers.Count > 0)
+        if (!falled)
         {
             _assist?.Apply(forward, NormalizedRotation());
         }
@@ -195,6 +217,39 @@ public sealed class Player : Component
     {
         seq?.Kill();
         seq = null;
+    }
+
+    // He walks only on ground under his soles: a touch whose push points up within the slopes he
+    // climbs, and along his own up within the same angle (never a wall at his side, a piece on his
+    // head, or the floor he lies on).
+    private bool FeetOnGround()
+    {
+        if (rb!.GetContacts(_contacts) == 0)
+        {
+            return false;
+        }
+
+        var theta = Transform.Rotation * (MathF.PI / 180f);
+        var up = new Vector2(-MathF.Sin(theta), MathF.Cos(theta));
+        foreach (var c in _contacts)
+        {
+            if (!c.IsTrigger && c.Other.Tag == LevelComponent.MazeTag && c.Normal.Y >= MinGroundNormal
+                && Vector2.Dot(c.Normal, up) >= MinGroundNormal)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Lying past the fall angle either way with nothing under his feet (he has no friction, so he
+    // may glide on his back for ever), he has no way on.
+    private bool LiesOnHisBack(bool grounded)
+    {
+        var lying = !grounded && MathF.Abs(NormalizedRotation()) > -FallAngle;
+        _lyingSteps = lying ? _lyingSteps + 1 : 0;
+        return _lyingSteps * GameObject.Context.Time.FixedDeltaTime >= LyingSeconds;
     }
 
     private float NormalizedRotation()

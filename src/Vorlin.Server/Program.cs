@@ -1,0 +1,24 @@
+using Vorlin.Server;
+
+ServerOptions options;
+try
+{
+    options = ServerOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine("vorlin-server: " + e.Message);
+    return 2;
+}
+
+try
+{
+    await using var server = await GameServer.StartAsync(options);
+    await server.WaitForShutdownAsync();
+    return 0;
+}
+catch (Exception e) when (e is ArgumentException or IOException or System.Data.Common.DbException)
+{
+    Console.Error.WriteLine("vorlin-server: " + e.Message);
+    return 1;
+}
