@@ -22,7 +22,7 @@ public sealed partial class EngineContext : IDisposable
     {
         _current = this;
         Options = options;
-        Directory.CreateDirectory(options.DataDirectory);
+        DataDirectoryException.CreateFolder(options.DataDirectory);
         MemoryLog = new MemoryLogSink();
         LogSinks = new List<ILogSink> { MemoryLog };
         LogSinks.AddRange(options.LogSinks);

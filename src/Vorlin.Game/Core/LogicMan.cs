@@ -28,5 +28,6 @@ public sealed class LogicMan : SceneSingleton<LogicMan>
         ConfigMan.Instance.Reload();
         PlayerMan.Instance.InitData();
         StoreMan.Instance.Init();
+        _ = SaveProblemNotice.Instance;
     }
 }

@@ -44,7 +44,17 @@ public sealed partial class PlayerMan : SceneSingleton<PlayerMan>
         }
 
         _inited = true;
-        var text = GameObject.Context.Prefs.GetString(PLAYER_KEY, string.Empty);
+        var prefs = GameObject.Context.Prefs;
+        KeepDuplicatesAside(prefs);
+        if (prefs.GetRawJson(PLAYER_KEY) is { } raw && !raw.StartsWith('"'))
+        {
+            // Not a text at all (an object, a number, a list): still somebody's progress.
+            SetAside(raw, "stored as " + Describe(raw) + ", not as a text");
+            _player = PlayerInfo.CreateDefault(Utils.GetCurrentTime());
+            return;
+        }
+
+        var text = prefs.GetString(PLAYER_KEY, string.Empty);
 
         // A new profile is not stored until its first change.
         _player = text.Length == 0 ? PlayerInfo.CreateDefault(Utils.GetCurrentTime()) : LoadStored(text);
@@ -68,6 +78,18 @@ public sealed partial class PlayerMan : SceneSingleton<PlayerMan>
             return stored;
         }
 
+        if (PlayerJsonTolerant.TryRead(text, out var newer, out var changes))
+        {
+            // Written by a newer build: play on with what this build can hold, and keep the
+            // original so nothing of it is lost when the next save replaces it.
+            var copy = WriteAsideFile(GameObject.Context.Options.DataDirectory, "player-newer-", text);
+            Log.Warning("profile: the stored profile holds " + changes.Count + " value(s) this build cannot keep ("
+                + LogText.Quote(string.Join("; ", changes)) + "); read the rest"
+                + (copy is null ? string.Empty : " and kept the original in " + Path.GetFileName(copy)));
+            PlayerInfo.FixPlayer(newer);
+            return newer;
+        }
+
         SetAside(text, failure);
         return PlayerInfo.CreateDefault(Utils.GetCurrentTime());
     }
@@ -78,18 +100,45 @@ public sealed partial class PlayerMan : SceneSingleton<PlayerMan>
     {
         var ctx = GameObject.Context;
         ctx.Prefs.SetString(UNREADABLE_KEY, text);
-        var file = WriteAsideFile(ctx.Options.DataDirectory, text);
+        var file = WriteAsideFile(ctx.Options.DataDirectory, "player-unreadable-", text);
         ctx.Prefs.DeleteKey(PLAYER_KEY);
         Log.Warning("profile: the stored profile could not be read (" + failure + "); kept it under "
             + UNREADABLE_KEY + (file is null ? string.Empty : " and in " + Path.GetFileName(file)) + "; started a new profile");
     }
 
-    private string? WriteAsideFile(string dataDirectory, string text)
+    // A key written twice in the preference file: the last one is the profile, the others are kept.
+    private void KeepDuplicatesAside(Vorlin.Engine.Storage.PreferenceStore prefs)
+    {
+        var current = prefs.GetRawJson(PLAYER_KEY);
+        foreach (var earlier in prefs.DuplicatesOf(PLAYER_KEY).Distinct(StringComparer.Ordinal))
+        {
+            if (earlier == current)
+            {
+                continue;
+            }
+
+            var text = earlier.StartsWith('"') ? Newtonsoft.Json.JsonConvert.DeserializeObject<string>(earlier) ?? earlier : earlier;
+            var copy = WriteAsideFile(GameObject.Context.Options.DataDirectory, "player-duplicate-", text);
+            Log.Warning("profile: the preference file holds the profile more than once; played the last one and kept an earlier one"
+                + (copy is null ? " nowhere (the data folder cannot be written)" : " in " + Path.GetFileName(copy)));
+        }
+    }
+
+    private static string Describe(string raw) => raw[0] switch
+    {
+        '{' => "an object",
+        '[' => "a list",
+        't' or 'f' => "a flag",
+        'n' => "null",
+        _ => "a number",
+    };
+
+    private string? WriteAsideFile(string dataDirectory, string prefix, string text)
     {
         var stamp = Utils.GetCurrentTime().ToString(CultureInfo.InvariantCulture);
         for (var attempt = 0; attempt < 100; attempt++)
         {
-            var name = "player-unreadable-" + stamp + (attempt == 0 ? string.Empty : "-" + attempt.ToString(CultureInfo.InvariantCulture)) + ".json";
+            var name = prefix + stamp + (attempt == 0 ? string.Empty : "-" + attempt.ToString(CultureInfo.InvariantCulture)) + ".json";
             var path = Path.Combine(dataDirectory, name);
             try
             {

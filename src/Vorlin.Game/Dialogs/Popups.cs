@@ -1,6 +1,7 @@
 using Vorlin.Engine.Resources;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Menus;
+using Vorlin.Game.Net;
 using Vorlin.Game.Platform;
 
 namespace Vorlin.Game.Dialogs;
@@ -26,6 +27,8 @@ public static class Popups
         VorlinDailyBonusComponent.Template,
         SettingComponent.Template,
         VorlinDebugComponent.Template,
+        FBLoginComponent.Template,
+        VorlinHttpDebugComponent.Template,
     ];
 
     /// <summary>Registers every popup's template in <paramref name="store"/>.</summary>

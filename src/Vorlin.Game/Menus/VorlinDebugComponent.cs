@@ -21,7 +21,7 @@ public sealed class VorlinDebugComponent : PopupComponent, IPopup
     /// <inheritdoc />
     public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
-    private static readonly Vector2 CardSize = new(600f, 560f);
+    private static readonly Vector2 CardSize = new(600f, 660f);
 
 #pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The caption: "Level " and the level.</summary>
@@ -59,6 +59,9 @@ public sealed class VorlinDebugComponent : PopupComponent, IPopup
         Close();
     }
 
+    /// <summary>Opens the game-server test dialog.</summary>
+    public void ServerClicked() => Net.VorlinHttpDebugComponent.CreateAndPop();
+
     /// <summary>Builds one copy of the panel under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
@@ -79,6 +82,7 @@ public sealed class VorlinDebugComponent : PopupComponent, IPopup
         }
 
         PopupKit.AddButton(card, "btnConfirm", PopupKit.Tr("debug_play", "Play"), new Vector2(0f, -170f), new Vector2(300f, 100f), ButtonStyle.Primary, view.ConfirmClicked);
+        PopupKit.AddButton(card, "btnServer", "Server tests", new Vector2(0f, -270f), new Vector2(300f, 80f), ButtonStyle.Secondary, view.ServerClicked);
         PopupKit.CloseButton(card, view.CloseClicked);
         return root.GameObject;
     }

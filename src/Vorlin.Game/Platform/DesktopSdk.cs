@@ -144,7 +144,7 @@ public sealed class DesktopSdk : INativeSdk
                 _messages?.SendMessage(
                     NativeCallBack.ObjectName,
                     "onFacebookLoginResponse",
-                    JsonConvert.SerializeObject(new { success = false, errorMsg = "Sign-in is not available on a desktop." }));
+                    JsonConvert.SerializeObject(new { success = false, errorMsg = "not available on this platform" }));
                 return null;
             case "isShowBannerAd":
                 return _ads.IsBannerShown(Str(args, 0));

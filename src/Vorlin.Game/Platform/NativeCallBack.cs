@@ -60,6 +60,9 @@ public sealed class NativeCallBack : Component
             case "onRemoteConfigReceived":
                 RemoteConfigManager.Instance.OnRemoteConfigReceived();
                 break;
+            case "onFacebookLoginResponse":
+                FacebookManager.Instance.OnFBLoginResponse(argument);
+                break;
             case "onFacebookShareResponse":
                 break;
             default:

@@ -73,6 +73,11 @@ public static class AppRunner
             error.WriteLine("vorlin: " + e.Message + "; close the other one or pass another --data-dir");
             return ExitCodes.DataDirectoryInUse;
         }
+        catch (DataDirectoryException e)
+        {
+            error.WriteLine("vorlin: " + e.Message + "; pass a folder you can write with --data-dir");
+            return ExitCodes.Usage;
+        }
         catch (DirectoryNotFoundException e)
         {
             error.WriteLine("vorlin: " + e.Message);

@@ -9,7 +9,7 @@ public static class ExitCodes
     /// <summary>Something unexpected failed.</summary>
     public const int Failure = 1;
 
-    /// <summary>Bad arguments, or a script that cannot be read or parsed.</summary>
+    /// <summary>Bad arguments, a script that cannot be read or parsed, or a data folder that cannot be used.</summary>
     public const int Usage = 2;
 
     /// <summary>A configuration asset is missing or malformed; the start was stopped.</summary>

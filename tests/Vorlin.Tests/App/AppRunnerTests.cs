@@ -79,4 +79,19 @@ public sealed class AppRunnerTests : IDisposable
         Assert.Equal(4, Run("--data-dir", _dir));
         Assert.Contains("another instance", OneErrorLine());
     }
+
+    [Theory]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("file/inside", "a part of its path is a file")]
+    [InlineData("/dev/null", "it is a file, not a folder")]
+    public void ADataFolderThatCannotBeOneExitsWithTwoInOneLine(string dataDir, string expected)
+    {
+        File.WriteAllText(Path.Combine(_dir, "file"), "x");
+        var path = dataDir.StartsWith('/') ? dataDir : Path.Combine(_dir, dataDir);
+
+        Assert.Equal(2, Run("--data-dir", path));
+        var line = OneErrorLine();
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain("another instance", line);
+    }
 }

@@ -91,6 +91,80 @@ public sealed class PlayerManStorageTests
         Assert.Equal(0, t.Log.Count("SECRET"));
     }
 
+    // The fuzz lost 51 profiles this way: stored as something else than a text, skipped without a word.
+    [Theory]
+    [InlineData("{\"level\":9,\"diamonds\":40}")]
+    [InlineData("9")]
+    [InlineData("[\"{\\\"level\\\":9}\"]")]
+    [InlineData("true")]
+    public void AProfileStoredAsAnythingButATextIsKeptAside(string value)
+    {
+        using var t = new TestHost(prepareData: dir => File.WriteAllText(Path.Combine(dir, "preferences.json"), "{\"" + PlayerMan.PLAYER_KEY + "\": " + value + "}"));
+        Utils.Now = () => NowTime;
+        var man = PlayerMan.Instance;
+
+        man.InitData();
+        man.AddDiamonds(1, "test", "none", 0, false);
+
+        Assert.Equal(1, man.GetLevel());
+        Assert.Equal(value, t.Context.Prefs.GetString(PlayerMan.UNREADABLE_KEY));
+        Assert.Equal(value, File.ReadAllText(Path.Combine(t.DataDirectory, "player-unreadable-" + Now + ".json")));
+        Assert.Equal(1, t.Log.Count("not as a text"));
+    }
+
+    [Fact]
+    public void AProfileKeyWrittenTwicePlaysTheLastAndKeepsTheOtherAside()
+    {
+        var file = "{\"" + PlayerMan.PLAYER_KEY + "\": \"{\\\"level\\\":9}\", \"" + PlayerMan.PLAYER_KEY + "\": \"{\\\"level\\\":3}\"}";
+        using var t = new TestHost(prepareData: dir => File.WriteAllText(Path.Combine(dir, "preferences.json"), file));
+        Utils.Now = () => NowTime;
+
+        PlayerMan.Instance.InitData();
+
+        Assert.Equal(3, PlayerMan.Instance.GetLevel());
+        Assert.Equal("{\"level\":9}", File.ReadAllText(Path.Combine(t.DataDirectory, "player-duplicate-" + Now + ".json")));
+        Assert.Equal(1, t.Log.Count("more than once"));
+    }
+
+    [Fact]
+    public void TwoProfilesSetAsideInTheSameMillisecondKeepBothCopies()
+    {
+        using var t = new TestHost();
+        Utils.Now = () => NowTime;
+        foreach (var text in new[] { "{broken 1", "{broken 2" })
+        {
+            t.Context.Prefs.SetString(PlayerMan.PLAYER_KEY, text);
+            PlayerMan.Instance.LoadStored(text);
+        }
+
+        var kept = Directory.GetFiles(t.DataDirectory, "player-unreadable-*.json").Select(File.ReadAllText).Order();
+        Assert.Equal(new[] { "{broken 1", "{broken 2" }, kept);
+    }
+
+    [Fact]
+    public void AProfileOfANewerBuildKeepsItsProgressAndTheOriginalText()
+    {
+        var stored = Fixtures.Read("newer-build-profile.json");
+        using var t = new TestHost();
+        t.Context.Prefs.SetString(PlayerMan.PLAYER_KEY, stored);
+        Utils.Now = () => NowTime;
+        var man = PlayerMan.Instance;
+
+        man.InitData();
+
+        Assert.Equal(9, man.GetLevel());
+        Assert.Equal(int.MaxValue, man.GetDiamonds());
+        Assert.Equal(4, man.GetItemCount(ItemType.HINT));
+        Assert.Equal(5, man.player.currentSkinMap![ItemType.SKIN]);
+        Assert.Equal(int.MaxValue, man.player.rewardedAdCount);
+        Assert.Equal(new[] { 4, int.MaxValue }, man.player.playedChallengeList);
+        Assert.Equal(3, man.player.stageLevelMap![LevelListType.Normal]);
+        Assert.True(man.player.rated);
+        Assert.Equal(stored, File.ReadAllText(Path.Combine(t.DataDirectory, "player-newer-" + Now + ".json")));
+        Assert.Equal(1, t.Log.Count("this build cannot keep"));
+        Assert.Equal(0, t.Log.Count("could not be read"));
+    }
+
     [Fact]
     public void TokenIsStoredInTheProfileButNeverLogged()
     {

@@ -9,9 +9,16 @@ internal sealed class TestHost : IDisposable
 {
     private readonly string _dataDir;
 
-    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345)
+    /// <param name="prepareData">Writes files into the data folder before the host opens it.</param>
+    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345, Action<string>? prepareData = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-test-" + Guid.NewGuid().ToString("N"));
+        if (prepareData is not null)
+        {
+            Directory.CreateDirectory(_dataDir);
+            prepareData(_dataDir);
+        }
+
         Device = device ?? new FixedDeviceInfo();
         UrlOpener = new LoggingUrlOpener();
         Host = new HeadlessHost(new EngineOptions

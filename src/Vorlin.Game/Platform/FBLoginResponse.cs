@@ -1,0 +1,25 @@
+namespace Vorlin.Game.Platform;
+
+/// <summary>The SDK's answer to a social sign-in. The token is never logged.</summary>
+#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
+public sealed class FBLoginResponse
+{
+    /// <summary>True when the player signed in.</summary>
+    public bool success;
+
+    /// <summary>Why not.</summary>
+    public string errorMsg = string.Empty;
+
+    /// <summary>Social-network id.</summary>
+    public string id = string.Empty;
+
+    /// <summary>Social access token.</summary>
+    public string token = string.Empty;
+
+    /// <summary>E-mail address.</summary>
+    public string email = string.Empty;
+
+    /// <summary>Display name.</summary>
+    public string name = string.Empty;
+}
+#pragma warning restore IDE1006, SA1300, SA1401, CA1051
