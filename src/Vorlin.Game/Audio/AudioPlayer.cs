@@ -118,6 +118,26 @@ public sealed partial class AudioPlayer : SceneSingleton<AudioPlayer>
         _effects.Clear();
     }
 
+    /// <summary>
+    /// Plays <paramref name="key"/> as <see cref="PlayEffectByKey(string, bool, float, float)"/> does,
+    /// unless <paramref name="most"/> of its sources are playing already (a pile of pieces landing
+    /// at once stays a few thuds, not a roar); null when it did not play.
+    /// </summary>
+    public AudioSource? PlayEffectAtMost(string key, int most, float pitch, float volume)
+    {
+        var name = AUDIO_PREFIX + key;
+        var playing = 0;
+        foreach (var e in _effects)
+        {
+            if (e.IsPlaying && NameOf(e) == name)
+            {
+                playing++;
+            }
+        }
+
+        return playing >= most ? null : PlayEffectByKey(key, false, pitch, volume);
+    }
+
     /// <summary>The most recent effect source named <paramref name="name"/> ("Sounds/" + key), or null.</summary>
     public AudioSource? GetEffectByName(string name) => _effects.FindLast(e => NameOf(e) == name);
 

@@ -3,14 +3,19 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.Slicing;
+using Vorlin.Game.Audio;
 using Vorlin.Game.Data;
 using Vorlin.Game.Play.Levels;
+using Vorlin.Game.Sound;
 
 namespace Vorlin.Game.Play;
 
 /// <summary>The drag, the drawn line and the cut.</summary>
 public sealed partial class SliceGameScene
 {
+    /// <summary>Length (units) of a line whose swish plays at its natural pitch.</summary>
+    public const float SwishLength = 4f;
+
     private void ReadTouch()
     {
         var ctx = GameObject.Context;
@@ -132,6 +137,7 @@ public sealed partial class SliceGameScene
         }
 
         var start = lineStartPos;
+        PlaySwish(Vector2.Distance(start, end));
         var results = SliceKit.Cut(start, end);
         if (results.Count == 0)
         {
@@ -157,6 +163,13 @@ public sealed partial class SliceGameScene
             .AppendCallback(StartMan)
             .SetTarget(Transform);
     }
+
+    /// <summary>Pitch of the swish of a line <paramref name="length"/> units long: lower and longer for longer lines.</summary>
+    public static float SwishPitch(float length) => Math.Clamp(SwishLength / MathF.Max(length, 0.01f), 0.6f, 1.6f);
+
+    // The blade's swish on every drawn line, whether it cuts or not.
+    private static void PlaySwish(float length) =>
+        AudioPlayer.Instance.PlayEffectByKey(SoundSynth.CutKey, false, SwishPitch(length), 0.9f);
 
     private void StartMan()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin.Game.Play;
 
@@ -42,6 +43,11 @@ public sealed partial class SliceGameScene
                 body.BodyType = BodyType2D.Static;
                 body.IsBullet = true;
                 body.Mass = PieceMass;
+            }
+
+            if (p.GetComponent<ImpactSound>() is null)
+            {
+                p.AddComponent<ImpactSound>();
             }
 
             if (p == b)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlin.Engine.Core;
+using Vorlin.Engine.Physics;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Platform;
@@ -74,6 +75,24 @@ public sealed partial class SliceGameScene
         component.Init();
         player = component.player;
         bottom = component.bottom;
+        AddPlaySounds(level);
+    }
+
+    // Steps for the man, and a thud or knock for every other body that can move.
+    private void AddPlaySounds(GameObject level)
+    {
+        if (player is not null && player.GetComponent<Player>() is not null && player.GetComponent<Footsteps>() is null)
+        {
+            player.AddComponent<Footsteps>();
+        }
+
+        foreach (var body in level.GetComponentsInChildren<Rigidbody2D>().ToList())
+        {
+            if (body.GameObject != player && body.GetComponent<ImpactSound>() is null)
+            {
+                body.GameObject.AddComponent<ImpactSound>();
+            }
+        }
     }
 
     private void InitViews()

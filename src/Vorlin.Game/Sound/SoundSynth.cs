@@ -27,7 +27,20 @@ public static class SoundSynth
     public static IReadOnlyList<string> EffectKeys { get; } = new[]
     {
         "button", "add_diamonds", "get_items", "scatter_1", "ding", "level_win", "level_failed", "chest_opened",
+        CutKey, WoodLandKey, StepKey, StoneKnockKey,
     };
+
+    /// <summary>The swish of a cut.</summary>
+    public const string CutKey = "cut";
+
+    /// <summary>Wood landing.</summary>
+    public const string WoodLandKey = "wood_land";
+
+    /// <summary>One of his footsteps.</summary>
+    public const string StepKey = "step";
+
+    /// <summary>Something knocking on stone.</summary>
+    public const string StoneKnockKey = "stone_knock";
 
     /// <summary>Every key made here: the effects and the music.</summary>
     public static IReadOnlyList<string> AllKeys { get; } = EffectKeys.Append(MusicKey).ToArray();
@@ -62,6 +75,10 @@ public static class SoundSynth
             "level_win" => EffectSounds.LevelWin(),
             "level_failed" => EffectSounds.LevelFailed(),
             "chest_opened" => EffectSounds.ChestOpened(random),
+            CutKey => PlaySounds.Cut(random),
+            WoodLandKey => PlaySounds.WoodLand(random),
+            StepKey => PlaySounds.Step(random),
+            StoneKnockKey => PlaySounds.StoneKnock(random),
             MusicKey => BackgroundTune.Render(),
             _ => null,
         };

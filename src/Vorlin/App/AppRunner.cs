@@ -14,6 +14,7 @@ public static class AppRunner
     private static readonly Dictionary<string, Func<IReadOnlyList<string>, TextWriter, TextWriter, int>> SubCommands = new(StringComparer.Ordinal)
     {
         ["levels"] = LevelCheckCommand.Run,
+        ["promo"] = PromoCommand.Run,
     };
 
     /// <summary>Runs the program with <paramref name="args"/>; returns the exit code.</summary>

@@ -13,6 +13,10 @@ public static class CommandLine
         Usage: Vorlin [options]
                Vorlin <command> [arguments]
 
+        Commands:
+          levels check ...            check the levels (see the README)
+          promo make-banner OUT.gif   write a cross-promotion banner made by the game's own code
+
         Options:
           --data-dir DIR      folder for the saved game and settings (default: the user's data folder)
           --sdk silent|desktop

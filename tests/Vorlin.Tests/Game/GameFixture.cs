@@ -20,9 +20,9 @@ internal static class GameFixture
 {
     public const float ToiletX = 0f;
 
-    public static TestHost Host(int playerLevel = 2, string sdk = "silent")
+    public static TestHost Host(int playerLevel = 2, string sdk = "silent", Vorlin.Engine.Audio.IAudioBackend? audio = null)
     {
-        var t = new TestHost();
+        var t = new TestHost(audio: audio);
         GameSetup.Install(t.Context, new GameSetupOptions { Sdk = sdk });
         LogicMan.Instance.StartGame();
         Vorlin.Game.Data.PlayerMan.Instance.SetLevel(playerLevel);

@@ -10,7 +10,7 @@ internal sealed class TestHost : IDisposable
     private readonly string _dataDir;
 
     /// <param name="prepareData">Writes files into the data folder before the host opens it.</param>
-    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345, Action<string>? prepareData = null)
+    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345, Action<string>? prepareData = null, Vorlin.Engine.Audio.IAudioBackend? audio = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-test-" + Guid.NewGuid().ToString("N"));
         if (prepareData is not null)
@@ -28,6 +28,7 @@ internal sealed class TestHost : IDisposable
             Device = Device,
             UrlOpener = UrlOpener,
             Seed = seed,
+            Audio = audio,
         });
     }
 
