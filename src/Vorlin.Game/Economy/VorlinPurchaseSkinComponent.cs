@@ -5,7 +5,6 @@ using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Dialogs;
-using Vorlin.Game.Effects;
 using Vorlin.Game.Play;
 
 namespace Vorlin.Game.Economy;
@@ -171,17 +170,9 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent, IPopup
         }
     }
 
-    // The shop belongs to a later screen; until it is installed the player only hears the click.
     private static void OpenDiamondShop()
     {
-        if (DiamondsComponent.OpenShop is { } open)
-        {
-            open(ShopType.Diamonds);
-        }
-        else
-        {
-            Log.Info("not enough diamonds for the skin; the shop is not available");
-        }
+        VorlinShopComponent.CreateAndPop(ShopType.Diamonds);
     }
 
     private void CloseDialog()
