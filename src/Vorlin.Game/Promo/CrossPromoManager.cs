@@ -134,7 +134,7 @@ public sealed partial class CrossPromoManager : SceneSingleton<CrossPromoManager
 
     private void OnConfigAnswer(bool ok, string text)
     {
-        Log.Info("Cross Server Response:" + text);
+        Log.Info("Cross Server Response:" + LogText.Quote(text));
         var cfg = ok ? CrossServerCfg.Parse(text) : null;
         if (cfg is null)
         {

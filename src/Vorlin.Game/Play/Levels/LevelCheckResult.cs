@@ -52,7 +52,38 @@ public sealed record LevelCheckResult
     public double RandomShare => RandomCount == 0 ? 0 : (double)RandomWins / RandomCount;
 
     /// <summary>The hint wins, no cut does not, and nudged hints win often enough.</summary>
-    public bool Passed => Error is null && Hint == CutOutcome.Win && NoCut != CutOutcome.WalkedIn && NudgeShare >= NudgeShareNeeded;
+    public bool Passed => !Problems().Any();
+
+    /// <summary>The hint cut replayed after another history ended with the man in the very same pose.</summary>
+    public bool Deterministic { get; init; } = true;
+
+    /// <summary>What a player cannot see (<see cref="LevelLayout"/>), one line each.</summary>
+    public IReadOnlyList<string> Hidden { get; init; } = Array.Empty<string>();
+
+    /// <summary>The hint cut's family (<see cref="CutFamily"/>).</summary>
+    public string HintFamily { get; init; } = CutFamily.Nothing;
+
+    /// <summary>Families the level file accepts as another way to win.</summary>
+    public IReadOnlyList<string> SecondSolutions { get; init; } = Array.Empty<string>();
+
+    /// <summary>The grid search: cuts played and won, and the winning cuts by family.</summary>
+    public GridSearchResult? Grid { get; init; }
+
+    /// <summary>The winning family that beats the hint's own in the grid and is not a named second solution, or null.</summary>
+    public string? RivalFamily
+    {
+        get
+        {
+            if (Grid is not { } g)
+            {
+                return null;
+            }
+
+            var own = g.Families.GetValueOrDefault(HintFamily);
+            return g.Families.Where(f => f.Key != HintFamily && f.Value > own && !SecondSolutions.Contains(f.Key))
+                .OrderByDescending(f => f.Value).Select(f => f.Key).FirstOrDefault();
+        }
+    }
 
     /// <summary>The reasons the level failed the check (empty when it passed).</summary>
     public IEnumerable<string> Problems()
@@ -76,6 +107,21 @@ public sealed record LevelCheckResult
         if (NudgeShare < NudgeShareNeeded)
         {
             yield return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"only {NudgeWins} of {NudgeCount} nudged hint cuts win");
+        }
+
+        if (!Deterministic)
+        {
+            yield return "the hint cut ends differently after another history";
+        }
+
+        foreach (var h in Hidden)
+        {
+            yield return h;
+        }
+
+        if (RivalFamily is { } rival && Grid is { } g)
+        {
+            yield return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"grid cuts of \"{rival}\" win {g.Families[rival]} times, the hint's \"{HintFamily}\" {g.Families.GetValueOrDefault(HintFamily)} (name it in \"secondSolutions\" if meant)");
         }
     }
 }

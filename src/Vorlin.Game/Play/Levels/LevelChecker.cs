@@ -14,7 +14,7 @@ namespace Vorlin.Game.Play.Levels;
 /// to the input in virtual-screen pixels, then frames run until the level is won or lost. One
 /// checker holds one engine context (the context is process-wide: use one at a time).
 /// </summary>
-public sealed class LevelChecker : IDisposable
+public sealed partial class LevelChecker : IDisposable
 {
     /// <summary>Random cuts per level unless asked otherwise.</summary>
     public const int DefaultRandomCuts = 200;
@@ -127,6 +127,7 @@ public sealed class LevelChecker : IDisposable
         var (a, b) = firstHint;
         var (hint, hintSeconds) = Play(id, a, b, firstPlay: true);
         var diamondsCollected = SliceGameScene.Instance?.currentDiamonds ?? 0;
+        var hidden = Hidden(id, level);
         var diamonds = level.Objects.Count(o => o.Tag == LevelComponent.DiamondTag);
         var noCut = WalkWithoutCut(id);
         var nudgeWins = 0;
@@ -153,11 +154,16 @@ public sealed class LevelChecker : IDisposable
             }
         }
 
+        var deterministic = Deterministic(id, a, b);
         return new LevelCheckResult
         {
             Id = id,
             Hint = hint,
             HintSeconds = hintSeconds,
+            Deterministic = deterministic,
+            Hidden = hidden,
+            HintFamily = CutFamily.Of(level, a, b),
+            SecondSolutions = level.SecondSolutions,
             Diamonds = diamonds,
             DiamondsCollected = diamondsCollected,
             NoCut = noCut,
@@ -190,7 +196,8 @@ public sealed class LevelChecker : IDisposable
             return (CutOutcome.NoCut, Context.Time.Time - start);
         }
 
-        RunUntil(() => scene.gameStep is GameStep.Win or GameStep.End, PlaySeconds);
+        var stuck = new StuckWatch(scene);
+        RunUntil(() => scene.gameStep is GameStep.Win or GameStep.End || stuck.Stuck(), PlaySeconds);
         var outcome = scene.gameStep == GameStep.Win ? CutOutcome.Win : CutOutcome.Fail;
         return (outcome, Context.Time.Time - start);
     }

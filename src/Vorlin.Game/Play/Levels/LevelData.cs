@@ -11,4 +11,7 @@ public sealed class LevelData
 
     /// <summary>The objects in file order.</summary>
     public required IReadOnlyList<LevelObjectData> Objects { get; init; }
+
+    /// <summary>Cut families (<see cref="CutFamily"/>) the designer accepts as another way to win.</summary>
+    public IReadOnlyList<string> SecondSolutions { get; init; } = Array.Empty<string>();
 }

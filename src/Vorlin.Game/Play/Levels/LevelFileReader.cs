@@ -55,9 +55,9 @@ public static class LevelFileReader
 
         foreach (var p in root.Properties())
         {
-            if (p.Name is not ("name" or "objects" or "note"))
+            if (p.Name is not ("name" or "objects" or "note" or "secondSolutions"))
             {
-                throw Error(file, p, "unknown key \"" + LogText.Quote(p.Name) + "\" at the top (known: name, objects, note)");
+                throw Error(file, p, "unknown key \"" + LogText.Quote(p.Name) + "\" at the top (known: name, objects, note, secondSolutions)");
             }
         }
 
@@ -87,7 +87,21 @@ public static class LevelFileReader
         }
 
         CheckCast(file, root, objects);
-        return new LevelData { Path = path, Name = name, Objects = objects };
+        var second = new List<string>();
+        if (root["secondSolutions"] is { } marked)
+        {
+            if (marked is not JArray families || families.Count > 64)
+            {
+                throw Error(file, marked, "\"secondSolutions\" must be a list of at most 64 cut families (\"Block:middle + Wall:top\")");
+            }
+
+            foreach (var f in families)
+            {
+                second.Add(String(file, f, "secondSolutions"));
+            }
+        }
+
+        return new LevelData { Path = path, Name = name, Objects = objects, SecondSolutions = second };
     }
 
     private static LevelObjectData ReadObject(string file, JToken token)
