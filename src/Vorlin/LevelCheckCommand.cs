@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Vorlin.App;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Window;
 
 namespace Vorlin;

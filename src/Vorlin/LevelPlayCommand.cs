@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlin.App;
-using Vorlin.Game.Gameplay;
-using Vorlin.Window;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin;
 

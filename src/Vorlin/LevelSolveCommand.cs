@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Vorlin.App;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin;
 
