@@ -4,8 +4,10 @@ using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Economy;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Menus;
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
+using Vorlin.Game.Play;
 using Vorlin.Tests.Game;
 
 namespace Vorlin.Tests.Online;
