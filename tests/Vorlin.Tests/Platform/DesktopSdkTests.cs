@@ -57,6 +57,21 @@ public sealed class DesktopSdkTests
             t.UrlOpener.Opened);
     }
 
+    [Fact]
+    public void Contact_us_without_a_mail_program_shows_the_address_to_write_to()
+    {
+        using var t = new TestHost();
+        Vorlin.Tests.Core.CoreScene.Load(t);
+        Desktop(t);
+        t.UrlOpener.Opens = false;
+        ShareManager.Instance.SendEmail(AppConstant.FeedBackEmail, "Vorlin Feedback", "Hi");
+        t.Step();
+
+        var notice = DialogManager.Instance.Top?.GetComponent<NoticeComponent>();
+        Assert.NotNull(notice);
+        Assert.Contains(AppConstant.FeedBackEmail, notice.lbInfo!.Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(540, 960, false)]
     [InlineData(768, 1024, false)]
