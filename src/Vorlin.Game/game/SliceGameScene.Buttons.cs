@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Vorlin.Engine.Core;
+using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
@@ -201,5 +203,17 @@ public sealed partial class SliceGameScene
 
         var n = PlayerMan.Instance.GetItemCount(type);
         label.Text = n >= 100 ? "99+" : n > 0 ? n.ToString(CultureInfo.InvariantCulture) : "+";
+    }
+
+    /// <summary>The level's first hint line in virtual-screen pixels (start, end), or null when it has none.</summary>
+    public (Vector2 From, Vector2 To)? FirstHintOnScreen()
+    {
+        var camera = mCamera ?? Camera.Main;
+        if (camera is null || config?.lineHints is not { Count: > 0 } hints || hints[0].points is not { Count: >= 2 } p)
+        {
+            return null;
+        }
+
+        return (camera.WorldToScreenPoint(new Vector2(p[0].x, p[0].y)), camera.WorldToScreenPoint(new Vector2(p[1].x, p[1].y)));
     }
 }

@@ -127,6 +127,8 @@ public sealed class ScriptPlayerTests
 
         public string ActiveSceneName => scene?.Invoke(Frame) ?? "LoadingScene";
 
+        public (Vector2 From, Vector2 To)? HintLine() => null;
+
         public bool Screenshot(string path)
         {
             if (path.StartsWith("fail", StringComparison.Ordinal))
