@@ -23,6 +23,7 @@ internal static class LevelSweep
         var first = ids.ToDictionary(i => i, _ => new List<double>());
         var replay = ids.ToDictionary(i => i, _ => new List<double>());
         var ratio = ids.ToDictionary(i => i, _ => new List<double>());
+        var bytes = ids.ToDictionary(i => i, _ => (Ours: 0L, Library: 0L, Steps: 0L));
         var playRatio = ids.ToDictionary(i => i, _ => new List<double>());
         var seconds = new Dictionary<int, double>();
         for (var round = -WarmRounds; round < rounds; round++)
@@ -34,12 +35,14 @@ internal static class LevelSweep
                 var library = checker.Context.Physics.LibraryStepTicks;
                 var r = Time(() => checker.Play(id, a, b).Seconds, out _);
                 var play = r * Stopwatch.Frequency / 1000 / (checker.Context.Physics.LibraryStepTicks - library);
-                var step = StepRatio(checker, id, a, b);
+                var step = StepRatio(checker, id, a, b, out var ours, out var libraryBytes);
                 if (round >= 0)
                 {
                     first[id].Add(f);
                     replay[id].Add(r);
                     ratio[id].Add(step);
+                    var (o, l, n) = bytes[id];
+                    bytes[id] = (o + ours, l + libraryBytes, n + StepsMeasured);
                     playRatio[id].Add(play);
                     seconds[id] = sim;
                 }
@@ -67,6 +70,9 @@ internal static class LevelSweep
         Console.WriteLine(string.Format(c, "replay:     median {0:F2} ms, worst level {1:F2} ms, {2:F0}-{3:F0} x real time", Median(allReplay), allReplay.Max(), allX.Min(), allX.Max()));
         Console.WriteLine(string.Format(c, "whole replay over the library's step inside it: median {0:F2}, {1:F2}-{2:F2}", Median(allPlayRatio), allPlayRatio.Min(), allPlayRatio.Max()));
         Console.WriteLine(string.Format(c, "fixed step over the library's step: median {0:F2}, {1:F2}-{2:F2}", Median(allRatio), allRatio.Min(), allRatio.Max()));
+        var perStep = ids.Select(i => (Ours: (double)bytes[i].Ours / bytes[i].Steps, Library: (double)bytes[i].Library / bytes[i].Steps)).ToList();
+        Console.WriteLine(string.Format(c, "allocated per fixed step of a running level: ours {0:F2}-{1:F2} B, the library's step {2:F0}-{3:F0} B (median {4:F0} B)",
+            perStep.Min(p => p.Ours), perStep.Max(p => p.Ours), perStep.Min(p => p.Library), perStep.Max(p => p.Library), Median(perStep.Select(p => p.Library).ToList())));
     }
 
     private static double Time(Func<double> play, out double simulated)
@@ -77,12 +83,14 @@ internal static class LevelSweep
     }
 
     /// <summary>Fixed steps of the level 1.5 s after the cut: their whole time over the library's step inside them.</summary>
-    private static double StepRatio(LevelChecker checker, int id, System.Numerics.Vector2 a, System.Numerics.Vector2 b)
+    private static double StepRatio(LevelChecker checker, int id, System.Numerics.Vector2 a, System.Numerics.Vector2 b, out long ours, out long library)
     {
         checker.Begin(id, a, b);
         checker.Run(90);
         var context = checker.Context;
         var libraryBefore = context.Physics.LibraryStepTicks;
+        var libraryBytes = context.Physics.LibraryStepBytes;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < StepsMeasured; i++)
         {
@@ -90,6 +98,8 @@ internal static class LevelSweep
         }
 
         var whole = Stopwatch.GetTimestamp() - start;
+        library = context.Physics.LibraryStepBytes - libraryBytes;
+        ours = GC.GetAllocatedBytesForCurrentThread() - allocated - library;
         return (double)whole / (context.Physics.LibraryStepTicks - libraryBefore);
     }
 

@@ -57,6 +57,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public long LibraryStepTicks { get; private set; }
 
+    /// <summary>Bytes the physics library's own step allocated so far (its continuous-collision pass does).</summary>
+    public long LibraryStepBytes { get; private set; }
+
     internal void Step(float dt)
     {
         if (_disposed)
@@ -68,7 +71,9 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncFromTransforms();
         Flush();
         var start = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         LibraryStepTicks += Stopwatch.GetTimestamp() - start;
         SyncToTransforms();
         Flush();

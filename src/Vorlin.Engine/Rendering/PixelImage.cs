@@ -29,6 +29,12 @@ public sealed class PixelImage
     /// <summary>RGBA bytes, row by row from the top (empty for size-only images).</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>
+    /// True draws the image with nearest-pixel sampling and no mipmaps (pixel art, decoded
+    /// animations); false blends neighbouring pixels.
+    /// </summary>
+    public bool PointFiltered { get; init; }
+
     /// <summary>Bumped whenever the pixels change after upload.</summary>
     public int Version { get; set; }
 }

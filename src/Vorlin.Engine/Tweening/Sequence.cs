@@ -7,7 +7,19 @@ public sealed class Sequence : Tween
     private int _index;
 
     /// <inheritdoc />
-    public override float Duration => _items.Sum(i => i.Duration);
+    public override float Duration
+    {
+        get
+        {
+            var sum = 0f;
+            for (var i = 0; i < _items.Count; i++)
+            {
+                sum += _items[i].Duration;
+            }
+
+            return sum;
+        }
+    }
 
     /// <summary>Appends a tween (it is played by this sequence only).</summary>
     public Sequence Append(Tween tween)
@@ -18,22 +30,21 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Appends a pause.</summary>
-    public Sequence AppendInterval(float seconds) => Append(new Tweener(seconds, static () => static _ => { }));
+    public Sequence AppendInterval(float seconds) => Append(new Tweener(seconds, null, static _ => { }));
 
-    /// <summary>Appends a callback.</summary>
-    public Sequence AppendCallback(Action callback) =>
-        Append(new Tweener(0f, () =>
+    /// <summary>Appends a callback (called once per loop).</summary>
+    public Sequence AppendCallback(Action callback)
+    {
+        var called = false;
+        return Append(new Tweener(0f, () => called = false, _ =>
         {
-            var called = false;
-            return _ =>
+            if (!called)
             {
-                if (!called)
-                {
-                    called = true;
-                    callback();
-                }
-            };
+                called = true;
+                callback();
+            }
         }));
+    }
 
     /// <inheritdoc />
     protected override void Begin() => _index = 0;

@@ -27,37 +27,31 @@ public sealed class TweenManager
     public Sequence DelayedCall(float seconds, Action action) => Sequence().AppendInterval(seconds).AppendCallback(action);
 
     /// <summary>A tweener moving a transform's world position (not started; append it or play it).</summary>
-    public static Tweener Move(Transform t, Vector2 target, float duration) =>
-        (Tweener)new Tweener(duration, () =>
-        {
-            var from = t.Position;
-            return k => t.Position = Vector2.Lerp(from, target, k);
-        }).SetTarget(t);
+    public static Tweener Move(Transform t, Vector2 target, float duration)
+    {
+        var from = Vector2.Zero;
+        return (Tweener)new Tweener(duration, () => from = t.Position, k => t.Position = Vector2.Lerp(from, target, k)).SetTarget(t);
+    }
 
     /// <summary>A tweener moving a transform's local position.</summary>
-    public static Tweener LocalMove(Transform t, Vector2 target, float duration) =>
-        (Tweener)new Tweener(duration, () =>
-        {
-            var from = t.LocalPosition;
-            return k => t.LocalPosition = Vector2.Lerp(from, target, k);
-        }).SetTarget(t);
+    public static Tweener LocalMove(Transform t, Vector2 target, float duration)
+    {
+        var from = Vector2.Zero;
+        return (Tweener)new Tweener(duration, () => from = t.LocalPosition, k => t.LocalPosition = Vector2.Lerp(from, target, k)).SetTarget(t);
+    }
 
     /// <summary>A tweener scaling a transform.</summary>
-    public static Tweener Scale(Transform t, Vector2 target, float duration) =>
-        (Tweener)new Tweener(duration, () =>
-        {
-            var from = t.LocalScale;
-            return k => t.LocalScale = Vector2.Lerp(from, target, k);
-        }).SetTarget(t);
+    public static Tweener Scale(Transform t, Vector2 target, float duration)
+    {
+        var from = Vector2.Zero;
+        return (Tweener)new Tweener(duration, () => from = t.LocalScale, k => t.LocalScale = Vector2.Lerp(from, target, k)).SetTarget(t);
+    }
 
     /// <summary>A tweener of any float value.</summary>
     public static Tweener Float(Func<float> get, Action<float> set, float target, float duration, object? owner = null)
     {
-        var tw = new Tweener(duration, () =>
-        {
-            var from = get();
-            return k => set(from + ((target - from) * k));
-        });
+        var from = 0f;
+        var tw = new Tweener(duration, () => from = get(), k => set(from + ((target - from) * k)));
         if (owner is not null)
         {
             tw.SetTarget(owner);

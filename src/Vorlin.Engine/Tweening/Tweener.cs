@@ -7,21 +7,44 @@ namespace Vorlin.Engine.Tweening;
 public sealed class Tweener : Tween
 {
     private readonly float _duration;
-    private readonly Func<Action<float>> _begin;
+    private readonly Func<Action<float>>? _makeApply;
+    private readonly Action? _begin;
     private Action<float>? _apply;
 
     /// <summary>Creates a tweener. <paramref name="begin"/> captures the start and returns the setter of eased progress.</summary>
     public Tweener(float duration, Func<Action<float>> begin)
     {
         _duration = Math.Max(0f, duration);
+        _makeApply = begin;
+    }
+
+    /// <summary>
+    /// Creates a tweener that calls <paramref name="begin"/> as each loop starts (to capture the start
+    /// value) and <paramref name="apply"/> with the eased progress. Both are made once, so a looping
+    /// tween allocates nothing per loop.
+    /// </summary>
+    public Tweener(float duration, Action? begin, Action<float> apply)
+    {
+        _duration = Math.Max(0f, duration);
         _begin = begin;
+        _apply = apply;
     }
 
     /// <inheritdoc />
     public override float Duration => _duration;
 
     /// <inheritdoc />
-    protected override void Begin() => _apply = _begin();
+    protected override void Begin()
+    {
+        if (_makeApply is not null)
+        {
+            _apply = _makeApply();
+        }
+        else
+        {
+            _begin?.Invoke();
+        }
+    }
 
     /// <inheritdoc />
     protected override void Apply(float elapsed, float dt)

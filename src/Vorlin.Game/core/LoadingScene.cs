@@ -70,6 +70,7 @@ public sealed class LoadingScene : Component
         GameMan.Instance.RegisterRemoteConfig();
         NotificationManager.Instance.RegisterNotification();
         CrossPromoManager.Instance.Prepare();
+        Utils.FetchIpAddress(null);
         Utils.CheckGDPRPrivacy();
         AnalyseManager.Instance.SetTrackValue("Scene", SceneName);
         if (_lblTitle is not null)

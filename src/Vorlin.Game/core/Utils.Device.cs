@@ -1,4 +1,5 @@
 using Vorlin.Engine.Core;
+using Vorlin.Game.Net;
 using Vorlin.Game.Platform;
 
 namespace Vorlin.Game.Core;
@@ -6,6 +7,9 @@ namespace Vorlin.Game.Core;
 /// <summary>Device facts from the native SDK and the preference store.</summary>
 public sealed partial class Utils
 {
+    // A location answer is a few hundred bytes; anything far larger is not one.
+    private const long MaxGeoAnswerBytes = 16 * 1024;
+
     /// <summary>Preference key of the device id.</summary>
     public const string DeviceIdKey = "deviceId";
 
@@ -55,6 +59,35 @@ public sealed partial class Utils
         return stored.Length > 0 ? stored : GetCountry();
     }
 
+    /// <summary>
+    /// Asks the IP geolocation service of the settings for the player's country, unless one is
+    /// stored already; a lookup that works stores the country code and name. <paramref name="end"/>
+    /// runs in every case, once. Without a service address nothing is asked.
+    /// </summary>
+    public static void FetchIpAddress(Action? end)
+    {
+        var prefs = EngineContext.Current.Prefs;
+        var url = AppSettings.Current.GeoLookupUrl;
+        if (prefs.GetString(CountryKey).Length > 0 || url.Length == 0)
+        {
+            end?.Invoke();
+            return;
+        }
+
+        HttpManager.Instance.DoGet(url, (ok, text) =>
+        {
+            Log.Info("get ip result:" + text);
+            if (ok && GeoData.Parse(text) is { Status: "success" } geo && IsCountryCode(geo.CountryCode))
+            {
+                var p = EngineContext.Current.Prefs;
+                p.SetString(CountryKey, geo.CountryCode);
+                p.SetString(CountryFullKey, geo.Country.Trim().Length > 0 ? geo.Country.Trim() : geo.CountryCode);
+            }
+
+            end?.Invoke();
+        }, MaxGeoAnswerBytes);
+    }
+
     /// <summary>True on a screen with a notch (top-left controls then move 40 units down).</summary>
     public static bool IsNotchScreen() => AndroidUtils.Instance.CallStaticReturnInt("isNotchScreen") > 0;
 
@@ -63,6 +96,9 @@ public sealed partial class Utils
 
     /// <summary>The app's version text ("" when the SDK has none).</summary>
     public static string GetVersion() => AndroidUtils.Instance.CallStaticReturnStr("getVersion") ?? string.Empty;
+
+    // The stored code names a region; letters only, as country codes are.
+    private static bool IsCountryCode(string code) => code.Length is >= 2 and <= 3 && code.All(char.IsAsciiLetter);
 
     /// <summary>Asks the SDK to run its privacy-consent check.</summary>
     public static void CheckGDPRPrivacy() => AndroidUtils.Instance.CallStatic("checkGDPR");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Vorlin.Engine.Core;
 using Vorlin.Engine.Resources;
 
 namespace Vorlin.Game.Data;
@@ -36,8 +37,21 @@ internal static class ConfigAssetReader
     public static T Read<T>(ResourceStore resources, string path)
         where T : class
     {
-        var text = resources.LoadText(path)
-            ?? throw new ConfigLoadException(path, "config asset " + path + ": missing (no text asset at this path)");
+        string? text;
+        try
+        {
+            text = resources.LoadText(path);
+        }
+        catch (AssetUnreadableException e)
+        {
+            throw new ConfigLoadException(path, "config " + e.Message, inner: e);
+        }
+
+        if (text is null)
+        {
+            throw new ConfigLoadException(path, "config asset " + path + ": missing (no text asset at this path)");
+        }
+
 
         T? value;
         try
@@ -90,7 +104,7 @@ internal static class ConfigAssetReader
         var where = line > 0
             ? string.Format(CultureInfo.InvariantCulture, " at line {0}, position {1}", line, position)
             : string.Empty;
-        return new ConfigLoadException(path, "config asset " + path + ": invalid JSON" + where + ": " + Reason(e.Message), line, position, e);
+        return new ConfigLoadException(path, "config asset " + path + ": invalid JSON" + where + ": " + LogText.Quote(Reason(e.Message), 160), line, position, e);
     }
 
     // The reader appends "Path '…', line N, position M." itself; keep the path, drop the repeat, and

@@ -88,12 +88,21 @@ public sealed partial class PlayerMan
     }
 
     /// <summary>Records the daily-bonus day claimed now and saves.</summary>
-    public void SetLastClaimDailyBonusId(int id)
+    public void SetLastClaimDailyBonusId(int id) => SetLastClaimDailyBonusId(id, save: true);
+
+    /// <summary>
+    /// Records the daily-bonus day claimed now; without <paramref name="save"/> the record waits for
+    /// the next save, so that the grant of the day's reward stores both in one write.
+    /// </summary>
+    public void SetLastClaimDailyBonusId(int id, bool save)
     {
         var p = player;
         p.lastClaimDailyBonusId = id;
         p.lastClaimDailyBonusTime = Utils.GetCurrentTime();
-        FlushToStorage();
+        if (save)
+        {
+            FlushToStorage();
+        }
     }
 
     /// <summary>Raises the level reached in a stage list and saves; a lower or equal level changes nothing.</summary>

@@ -17,4 +17,7 @@ public enum StoreType
 
     /// <summary>Shield items.</summary>
     Shield = 7,
+
+    /// <summary>Step-back items (no screen of this game grants them).</summary>
+    StepBack = 13,
 }

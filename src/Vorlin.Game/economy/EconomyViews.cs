@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
+using Vorlin.Engine.Tweening;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Data;
 
 namespace Vorlin.Game.Economy;
 
@@ -63,5 +65,112 @@ internal static class EconomyViews
         var right = (faceSize.X / 2f) - 14f;
         rt.AnchoredPosition = new Vector2((left + right) / 2f, 0f);
         rt.SizeDelta = new Vector2(right - left, rt.SizeDelta.Y);
+    }
+
+    /// <summary>Grey of an unselected tab.</summary>
+    public static readonly Color TabOffColor = Color.Hex("#C9D1D9");
+
+    /// <summary>
+    /// The two faces of a tab button: <c>On</c> (selected, primary) and <c>Off</c> (grey); a click on
+    /// either runs <paramref name="onClick"/>. The caller shows exactly one of them.
+    /// </summary>
+    public static (GameObject On, GameObject Off) Tab(Transform parent, string name, string text, Vector2 position, Vector2 size, Action onClick)
+    {
+        var on = PopupKit.AddButton(parent, name + "On", text, position, size, ButtonStyle.Primary, onClick);
+        var off = PopupKit.AddButton(parent, name + "Off", text, position, size, ButtonStyle.Secondary, onClick);
+        foreach (var image in off.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            image.Color = image.Name == "Edge" ? TabOffColor.Shade(0.72f) : TabOffColor;
+        }
+
+        var label = PopupKit.LabelOf(off);
+        label.OutlineColor = TabOffColor.Shade(0.5f);
+        return (on.GameObject, off.GameObject);
+    }
+
+    /// <summary>A picture from atlas "UI" fitted into a box of <paramref name="size"/>.</summary>
+    public static Image Picture(Transform parent, string name, string? sprite, Vector2 position, Vector2 size, string atlas = "UI")
+    {
+        var image = PopupKit.Node(parent, name, position, size).GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        image.Sprite = sprite is null ? null : Utils.GetSpriteFrame(atlas, sprite);
+        image.Enabled = image.Sprite is not null;
+        return image;
+    }
+
+    /// <summary>
+    /// The balance in a pill on a card: the diamond counter, which rolls on every change and opens
+    /// the shop's diamonds tab when tapped.
+    /// </summary>
+    public static GameObject Balance(Transform parent, Vector2 position)
+    {
+        var counter = EngineContext.Current.Resources.Instantiate(CoreTemplates.DiamondsCounterPath, parent);
+        if (counter is not null)
+        {
+            ((RectTransform)counter.Transform).AnchoredPosition = position;
+            var pill = counter.GetComponent<Image>();
+            if (pill is not null)
+            {
+                pill.Color = Color.Hex("#2B3A4A").WithAlpha(0.85f);
+            }
+        }
+
+        return counter ?? new GameObject("DiamondsCounter", ui: true, parent: parent);
+    }
+
+    /// <summary>Starts (or restarts) the breathing loop on <paramref name="node"/>: 1.05, 1, 0.95, 1, 0.2 s each.</summary>
+    public static Sequence Breathe(Transform node)
+    {
+        var seq = EngineContext.Current.Tweens.Sequence();
+        seq.Append(TweenManager.Scale(node, new Vector2(1.05f), 0.2f));
+        seq.Append(TweenManager.Scale(node, Vector2.One, 0.2f));
+        seq.Append(TweenManager.Scale(node, new Vector2(0.95f), 0.2f));
+        seq.Append(TweenManager.Scale(node, Vector2.One, 0.2f));
+        seq.SetLoops(-1);
+        seq.SetTarget(node);
+        return seq;
+    }
+
+    /// <summary>
+    /// Flies up to <paramref name="pictures"/> diamonds from <paramref name="from"/> (world) to
+    /// <paramref name="to"/> on <paramref name="owner"/>: <paramref name="amount"/> diamonds are paid
+    /// when the first arrives, and <paramref name="then"/> runs <paramref name="afterDelay"/>
+    /// seconds after the last. Nothing to pay, or nothing to fly, pays at once.
+    /// </summary>
+    public static void FlyDiamonds(Component owner, Vector2 from, Transform? to, int amount, string reason, int pictures, float afterDelay, Action then)
+    {
+        void Pay()
+        {
+            if (amount != 0)
+            {
+                PlayerMan.Instance.AddDiamonds(amount, reason, "none", 0, amount > 0);
+            }
+        }
+
+        void Later() => owner.GameObject.Context.Tweens.DelayedCall(afterDelay, () =>
+        {
+            if (!owner.IsDestroyed)
+            {
+                then();
+            }
+        }).SetTarget(owner);
+
+        var coins = owner.GetComponent<CoinsManager>();
+        if (coins is null)
+        {
+            coins = owner.GameObject.AddComponent<CoinsManager>();
+            coins.Init(pictures, owner.Transform, CoreTemplates.DiamondFlyPath);
+        }
+
+        var count = Math.Min(pictures, coins.IdleCount);
+        if (amount == 0 || count == 0)
+        {
+            Pay();
+            Later();
+            return;
+        }
+
+        coins.AddCoins(from, to?.Position ?? owner.Transform.Position, count, Pay, Later);
     }
 }

@@ -49,6 +49,22 @@ public sealed partial class StoreMan
         done?.Invoke();
     }
 
+    /// <summary>
+    /// Claims daily-bonus day <paramref name="day"/> and grants its reward. The claim is recorded
+    /// first without a save, and the grant's own save stores both: a game stopped at any point
+    /// either has the day and its reward or neither, so the day can be claimed again.
+    /// </summary>
+    public void ClaimDailyBonus(DailyBonusConfig day, Action? done)
+    {
+        var player = PlayerMan.Instance;
+        player.SetLastClaimDailyBonusId(day.id, save: false);
+        ClaimItemReward(day.CreateItemCfg(), "daily_bonus", null);
+
+        // A reward kind that grants nothing saved nothing: store the claim itself.
+        player.FlushToStorage();
+        done?.Invoke();
+    }
+
     /// <summary>Grants a chest reward. A type outside the rewards grants nothing.</summary>
     public void ClaimBoxReward(BoxConfig box)
     {

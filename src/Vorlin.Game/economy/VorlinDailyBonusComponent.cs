@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.UI;
@@ -9,9 +8,11 @@ using Vorlin.Game.Gameplay;
 namespace Vorlin.Game.Economy;
 
 /// <summary>
-/// The daily bonus ("Prefabs/DailyBonus"): the day due and its reward, claimed by itself half a
-/// second after the popup opens, and the time left until the next day. The calendar grid, the
-/// reward popup and the next-day video build on this view.
+/// The daily bonus ("Prefabs/DailyBonus"): a 5 × 5 calendar with the claimed days marked and the
+/// day due highlighted. Half a second after opening it claims the day due through the reward
+/// popup; a video claims the following day at once; the time left until the next day ticks below.
+/// A day is recorded as claimed in the same save that grants its reward, when the reward popup
+/// closes, so a game closed in between claims the same day again on its next start.
 /// </summary>
 public sealed class VorlinDailyBonusComponent : PopupComponent, IPopup
 {
@@ -24,18 +25,38 @@ public sealed class VorlinDailyBonusComponent : PopupComponent, IPopup
     /// <summary>Seconds after opening before the due day is claimed.</summary>
     public const float ClaimDelay = 0.5f;
 
-    private static readonly Vector2 CardSize = new(620f, 560f);
+    /// <summary>Reward and video name of the calendar.</summary>
+    public const string RewardName = "daily_bonus";
+
+    private static readonly Vector2 CardSize = new(680f, 900f);
+    private readonly List<VorlinDailyBonusItemComponent> _cells = new();
+    private int _claimingDay;
 
 #pragma warning disable IDE1006, SA1300 // the view's own member names
-    /// <summary>The day and its reward.</summary>
-    public Label? lblDay { get; set; }
+    /// <summary>Columns of the calendar.</summary>
+    public int COL_COUNT { get; set; } = 5;
+
+    /// <summary>Rows of the calendar.</summary>
+    public int ROW_COUNT { get; set; } = 5;
 
     /// <summary>Time left until the next claim.</summary>
     public Label? lblTime { get; set; }
 
+    /// <summary>Parent of the day cells.</summary>
+    public RectTransform? ndContainer { get; set; }
+
+    /// <summary>The next-day video button.</summary>
+    public Button? btnNextDay { get; set; }
+
+    /// <summary>The day cells in creation order.</summary>
+    public IReadOnlyList<VorlinDailyBonusItemComponent> ndDailyBonusNodes => _cells;
+
     /// <summary>Runs when the popup closes.</summary>
     public Action? closeAction { get; private set; }
 #pragma warning restore IDE1006, SA1300
+
+    /// <summary>The day whose reward popup is open (0 when none).</summary>
+    public int ClaimingDay => _claimingDay;
 
     /// <summary>Opens the popup; <paramref name="end"/> runs when it closes.</summary>
     public static VorlinDailyBonusComponent? CreateAndPop(Action? end)
@@ -46,55 +67,84 @@ public sealed class VorlinDailyBonusComponent : PopupComponent, IPopup
         return view;
     }
 
-    /// <summary>Shows the day due and claims it after <see cref="ClaimDelay"/>.</summary>
+    /// <summary>Builds the calendar and claims the day due after <see cref="ClaimDelay"/>.</summary>
     public void InitWith(Action? end)
     {
         closeAction = end;
-        var next = ConfigMan.Instance.GetDailyBonusConfig(PlayerMan.Instance.player.lastClaimDailyBonusId + 1);
-        if (lblDay is not null)
-        {
-            lblDay.Text = next is null ? string.Empty : "Day " + next.id.ToString(CultureInfo.InvariantCulture) + ": " + Describe(next);
-        }
-
+        BuildCells();
+        RefreshDailyBonusItems();
         GameObject.Context.Tweens.DelayedCall(ClaimDelay, () => PopupCurrentReward(false)).SetTarget(Transform);
     }
 
-    /// <summary>Claims the next day when it is due (or at once after a video) and grants its reward.</summary>
-    public void PopupCurrentReward(bool watchAds)
+    /// <summary>Refreshes every day cell.</summary>
+    public void RefreshDailyBonusItems()
     {
-        var game = GameMan.Instance;
-        if (!watchAds && !game.CanClaimDailyBonus())
+        foreach (var cell in _cells)
         {
-            return;
+            cell.Refresh();
         }
 
-        var player = PlayerMan.Instance;
-        if (ConfigMan.Instance.GetDailyBonusConfig(player.player.lastClaimDailyBonusId + 1) is not { } next)
-        {
-            return;
-        }
-
-        player.SetLastClaimDailyBonusId(next.id);
-        Grant(next);
+        var player = PlayerMan.Instance.player;
+        var last = ConfigMan.Instance.GetMaxDailyBonus();
+        btnNextDay?.GameObject.SetActive(_claimingDay == 0 && last is not null && player.lastClaimDailyBonusId < last.id);
     }
 
-    /// <summary>Closes the popup.</summary>
+    /// <summary>
+    /// Claims the next day: when it is due, or at once after a video (<paramref name="watchAds"/>).
+    /// The reward popup shows it; closing that popup records the claim and grants the reward.
+    /// </summary>
+    public void PopupCurrentReward(bool watchAds)
+    {
+        if (_claimingDay != 0 || IsDestroyed || (!watchAds && !GameMan.Instance.CanClaimDailyBonus()))
+        {
+            return;
+        }
+
+        if (ConfigMan.Instance.GetDailyBonusConfig(PlayerMan.Instance.player.lastClaimDailyBonusId + 1) is not { } next)
+        {
+            return;
+        }
+
+        _claimingDay = next.id;
+        RefreshDailyBonusItems();
+        var item = next.CreateItemCfg();
+        GetItemComponent.CreateAndPop(
+            Utils.GetSpriteFrame(item.atlas ?? "UI", item.image ?? string.Empty),
+            "+" + Utils.GetCommaNum(item.count, false),
+            _ => StoreMan.Instance.ClaimDailyBonus(next, () => AfterClaim(watchAds)));
+    }
+
+    /// <summary>The next day at once, for a rewarded video; nothing when the video did not pay out.</summary>
+    public void OnClaimNextDay()
+    {
+        StoreMan.Instance.CheckAndShowRewardVideo(RewardName, ok =>
+        {
+            if (ok)
+            {
+                PopupCurrentReward(true);
+            }
+        });
+    }
+
+    /// <summary>The close button.</summary>
     public override void CloseClicked()
     {
-        var end = closeAction;
-        closeAction = null;
-        Close();
-        end?.Invoke();
+        CloseCalendar();
     }
 
     /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
     internal static GameObject BuildTemplate(Transform? parent)
     {
-        var (view, root, card, _) = PopupKit.Frame<VorlinDailyBonusComponent>(parent, CardSize, PopupKit.Tr("daily_bonus_title", "Daily Bonus"));
-        view.lblDay = PopupKit.BodyText(card, "lblDay", string.Empty, new Vector2(0f, 80f), new Vector2(CardSize.X - 80f, 140f));
-        view.lblTime = PopupKit.Text(card, "lblTime", string.Empty, new Vector2(0f, -40f), new Vector2(CardSize.X - 80f, 60f), 34f, Palette.Text);
-        PopupKit.AddButton(card, "btnOk", PopupKit.Tr("ok_title", "OK"), new Vector2(0f, -180f), new Vector2(280f, 100f), ButtonStyle.Primary, view.CloseClicked);
+        var root = PopupKit.View(ViewName, parent);
+        var card = PopupKit.Card(root, CardSize, new Vector2(0f, 30f));
+        var view = root.GameObject.AddComponent<VorlinDailyBonusComponent>();
+        PopupKit.Ribbon(card, PopupKit.Tr("daily_bonus_title", "Daily Bonus"));
+        view.ndContainer = PopupKit.Node(card, "ndContainer", new Vector2(0f, 70f), new Vector2(620f, 610f));
+        PopupKit.Text(card, "lbNext", PopupKit.Tr("daily_next_title", "Next reward in"), new Vector2(0f, -250f), new Vector2(560f, 40f), 30f, Palette.Text);
+        view.lblTime = PopupKit.Text(card, "lblTime", string.Empty, new Vector2(0f, -292f), new Vector2(560f, 54f), 44f, Palette.Amount);
+        view.btnNextDay = EconomyViews.VideoButton(card, "btnNextDay", PopupKit.Tr("daily_next_day", "Next day now"), new Vector2(0f, -378f), new Vector2(380f, 96f), view.OnClaimNextDay);
         PopupKit.CloseButton(card, view.CloseClicked);
+        PopupKit.ShadowTexts(root);
         return root.GameObject;
     }
 
@@ -103,32 +153,68 @@ public sealed class VorlinDailyBonusComponent : PopupComponent, IPopup
     {
         if (lblTime is not null)
         {
-            lblTime.Text = Utils.GetFormatTime(GameMan.Instance.GetDailyBonusLeftTimeSec(), false);
+            // A full day left reads "00:00" in the countdown format (its hours wrap); in the first
+            // second after a claim that would look like a day due, so it shows one second less.
+            var left = GameMan.Instance.GetDailyBonusLeftTimeSec();
+            lblTime.Text = Utils.GetFormatTime(left == Constant.DayInSeconds ? left - 1 : left, false);
         }
     }
 
-    private static string Describe(DailyBonusConfig day) => day.type switch
+    // The bottom row first in the table is the top row on screen: rows count down from the top.
+    private void BuildCells()
     {
-        ItemType.DIAMOND => day.count.ToString(CultureInfo.InvariantCulture) + " diamonds",
-        ItemType.SKIN or ItemType.EGG_SKIN or ItemType.WALL_SKIN => "a new skin",
-        _ => day.count.ToString(CultureInfo.InvariantCulture) + " " + day.type.ToString().ToLowerInvariant(),
-    };
-
-    private static void Grant(DailyBonusConfig day)
-    {
-        var player = PlayerMan.Instance;
-        switch (day.type)
+        if (ndContainer is null)
         {
-            case ItemType.DIAMOND:
-                player.AddDiamonds(day.count, "daily_bonus", "none", 0, true);
-                break;
-            case ItemType.SKIN or ItemType.EGG_SKIN or ItemType.WALL_SKIN:
-                player.SetClaimedSkin(day.extra, day.type);
-                player.SetCurrentSkinId(day.extra, day.type, true);
-                break;
-            case ItemType.HINT or ItemType.REMEMBER:
-                player.AddItem(day.type, day.count);
-                break;
+            return;
         }
+
+        var days = ConfigMan.Instance.GetDailyBonusList();
+        var index = 0;
+        for (var r = ROW_COUNT - 1; r >= 0; r--)
+        {
+            for (var k = 0; k < COL_COUNT; k++)
+            {
+                var at = new Vector2((k - (COL_COUNT / 2)) * 122f, (r - (ROW_COUNT / 2)) * 120f);
+                var cell = VorlinDailyBonusItemComponent.Build(ndContainer, at);
+                cell.IsClaimed = id => id == _claimingDay;
+                cell.IsToday = id => id == PlayerMan.Instance.player.lastClaimDailyBonusId + 1;
+                cell.InitWith(index < days.Count ? days[index] : null);
+                _cells.Add(cell);
+                index++;
+            }
+        }
+    }
+
+    // A free claim keeps the calendar open while days are left, for the next-day video; a claim
+    // by video, or the last day, closes it.
+    private void AfterClaim(bool watchAds)
+    {
+        _claimingDay = 0;
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        RefreshDailyBonusItems();
+        var last = ConfigMan.Instance.GetMaxDailyBonus();
+        if (!watchAds && last is not null && PlayerMan.Instance.player.lastClaimDailyBonusId < last.id)
+        {
+            return;
+        }
+
+        CloseCalendar();
+    }
+
+    private void CloseCalendar()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var end = closeAction;
+        closeAction = null;
+        Close();
+        end?.Invoke();
     }
 }

@@ -169,17 +169,9 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent, IPopup
         }
     }
 
-    // The shop belongs to a later screen; until it is installed the player only hears the click.
     private static void OpenDiamondShop()
     {
-        if (DiamondsComponent.OpenShop is { } open)
-        {
-            open(ShopType.Diamonds);
-        }
-        else
-        {
-            Log.Info("not enough diamonds for the skin; the shop is not available");
-        }
+        VorlinShopComponent.CreateAndPop(ShopType.Diamonds);
     }
 
     private void CloseDialog()

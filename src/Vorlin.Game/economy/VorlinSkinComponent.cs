@@ -1,17 +1,22 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlin.Engine.Core;
+using Vorlin.Engine.Tweening;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Gameplay;
 
 namespace Vorlin.Game.Economy;
 
 /// <summary>
-/// The skin view ("Prefabs/SkinView"): the owned skins of one kind as buttons; tapping one equips
-/// it. The store's pages, random unlock and video reward build on this view.
+/// The skin store ("Prefabs/SkinView"): the man's skins ("Bird") and the toilet's ("Egg") on
+/// pages of nine that snap, with page dots. A tap equips an owned skin; the random unlock draws
+/// an unowned skin of the page on screen for diamonds after three seconds of flashing; a video
+/// gives 50 diamonds. Exactly one of the two bottom areas breathes: the unlock when it can be
+/// paid and something can be drawn, the video otherwise.
 /// </summary>
-public sealed class VorlinSkinComponent : PopupComponent, IPopup
+public sealed partial class VorlinSkinComponent : PopupComponent, IPopup
 {
     /// <summary>View name of the template.</summary>
     public const string ViewName = "SkinView";
@@ -19,23 +24,91 @@ public sealed class VorlinSkinComponent : PopupComponent, IPopup
     /// <inheritdoc />
     public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
-    /// <summary>Cells in a row.</summary>
-    public const int Columns = 3;
+    /// <summary>Reward name of the video button.</summary>
+    public const string VideoName = "skin_store";
 
-    private static readonly Vector2 CardSize = new(640f, 900f);
-    private readonly List<Button> _cells = new();
-    private readonly List<int> _ids = new();
-    private RectTransform? _grid;
+    /// <summary>Width of a page.</summary>
+    public const float PageWidth = 600f;
+
+    private readonly Tab _bird = new();
+    private readonly Tab _egg = new();
+    private TTListenerSelector? _listener;
 
 #pragma warning disable IDE1006, SA1300 // the view's own member names
-    /// <summary>Kind on screen.</summary>
+    /// <summary>Skins per page.</summary>
+    public int PageSkinCount { get; set; } = 9;
+
+    /// <summary>Price of a random unlock.</summary>
+    public Label? lbGetSkinDiamonds { get; set; }
+
+    /// <summary>Reward of the video button ("+50").</summary>
+    public Label? lbFreeDiamonds { get; set; }
+
+    /// <summary>Starts a random unlock.</summary>
+    public Button? btnRandomUnlock { get; set; }
+
+    /// <summary>The random-unlock area.</summary>
+    public RectTransform? ndRandomUnlock { get; set; }
+
+    /// <summary>The watch-video-for-diamonds area.</summary>
+    public RectTransform? ndFreeDiamonds { get; set; }
+
+    /// <summary>Normal face of the random-unlock area.</summary>
+    public GameObject? ndRandomUnlockNormal { get; set; }
+
+    /// <summary>Face shown when every drawable skin of the page on screen is owned.</summary>
+    public GameObject? ndRandomUnlockAllUnlocked { get; set; }
+
+    /// <summary>Selected face of the man's tab.</summary>
+    public GameObject? btnBirdOn { get; set; }
+
+    /// <summary>Unselected face of the man's tab.</summary>
+    public GameObject? btnBirdOff { get; set; }
+
+    /// <summary>Selected face of the toilet's tab.</summary>
+    public GameObject? btnEggOn { get; set; }
+
+    /// <summary>Unselected face of the toilet's tab.</summary>
+    public GameObject? btnEggOff { get; set; }
+
+    /// <summary>The close button.</summary>
+    public GameObject? btnBack { get; set; }
+
+    /// <summary>The man's tab.</summary>
+    public GameObject? birdView { get; set; }
+
+    /// <summary>The toilet's tab.</summary>
+    public GameObject? eggView { get; set; }
+
+    /// <summary>The tab on screen; NONE until the first tab is set.</summary>
     public ItemType currentType { get; private set; } = ItemType.NONE;
 
-    /// <summary>The skins offered as buttons, in table order.</summary>
-    public IReadOnlyList<Button> cells => _cells;
+    /// <summary>A random unlock is under way.</summary>
+    public bool isRandoming { get; private set; }
+
+    /// <summary>The man's pages in order.</summary>
+    public IReadOnlyList<VorlinSkinPageComponent> skinPageViews => _bird.Pages;
+
+    /// <summary>The toilet's pages in order.</summary>
+    public IReadOnlyList<VorlinSkinPageComponent> eggSkinPageViews => _egg.Pages;
+
+    /// <summary>Page snapping of the man's tab.</summary>
+    public PageView? pageView => _bird.PageView;
+
+    /// <summary>Page snapping of the toilet's tab.</summary>
+    public PageView? eggPageView => _egg.PageView;
+
+    /// <summary>The man's page on screen.</summary>
+    public int currentPageIndex => _bird.Index;
+
+    /// <summary>The toilet's page on screen.</summary>
+    public int currentEggPageIndex => _egg.Index;
 #pragma warning restore IDE1006, SA1300
 
-    /// <summary>Opens the view on <paramref name="type"/>.</summary>
+    /// <summary>The breathing area: the unlock or the video button (null while neither breathes).</summary>
+    public RectTransform? Breathing { get; private set; }
+
+    /// <summary>Opens the store on <paramref name="type"/>.</summary>
     public static VorlinSkinComponent? CreateAndPop(ItemType type)
     {
         var view = Create<VorlinSkinComponent>();
@@ -44,79 +117,183 @@ public sealed class VorlinSkinComponent : PopupComponent, IPopup
         return view;
     }
 
-    /// <summary>Lists the owned skins of <paramref name="type"/>.</summary>
+    /// <summary>Builds both tabs' pages, shows tab <paramref name="type"/> and the bottom area.</summary>
     public void InitWith(ItemType type)
     {
-        currentType = type;
-        Build();
-        ShowSelection();
-    }
-
-    /// <summary>Equips skin <paramref name="id"/> of the kind on screen (sends "UpdateSkin" when it changes).</summary>
-    public void SkinClicked(int id)
-    {
-        if (PlayerMan.Instance.HasSkin(id, currentType))
+        BuildTab(_bird, ItemType.SKIN);
+        BuildTab(_egg, ItemType.EGG_SKIN);
+        if (lbFreeDiamonds is not null)
         {
-            PlayerMan.Instance.SetCurrentSkinId(id, currentType, true);
-            ShowSelection();
+            lbFreeDiamonds.Text = "+" + Constant.WatchAdsDiamonds.ToString(CultureInfo.InvariantCulture);
         }
-    }
 
-    /// <summary>Builds one copy of the template under <paramref name="parent"/>.</summary>
-    internal static GameObject BuildTemplate(Transform? parent)
-    {
-        var (view, root, card, _) = PopupKit.Frame<VorlinSkinComponent>(parent, CardSize, PopupKit.Tr("skin_title", "Skins"));
-        view._grid = PopupKit.Node(card, "ndGrid", new Vector2(0f, -20f), new Vector2(CardSize.X - 60f, CardSize.Y - 160f));
-        PopupKit.BodyText(card, "lbInfo", PopupKit.Tr("skin_info", "Tap a skin to wear it."), new Vector2(0f, (-CardSize.Y / 2f) + 70f), new Vector2(CardSize.X - 80f, 60f));
-        PopupKit.CloseButton(card, view.CloseClicked);
-        return root.GameObject;
-    }
-
-    private static readonly Engine.Rendering.Color CellColor = Engine.Rendering.Color.Hex("#EEF2F6");
-
-    // The equipped skin's cell is highlighted.
-    private void ShowSelection()
-    {
-        var current = PlayerMan.Instance.GetCurrentSkinId(currentType);
-        for (var i = 0; i < _cells.Count; i++)
+        SetCurrentTab(type);
+        OnUpdateBottomButton();
+        if (_bird.PageView is { } bird)
         {
-            if (_cells[i].GetComponent<Image>() is { } frame)
-            {
-                frame.Color = _ids[i] == current ? Palette.Primary : CellColor;
-            }
+            bird.OnPageChanged = OnPageChanged;
         }
+
+        if (_egg.PageView is { } egg)
+        {
+            egg.OnPageChanged = OnEggPageChanged;
+        }
+
+        _listener = _ => OnUpdateBottomButton();
+        TTEventDispatcher.Instance.AddEventListener(Constant.UpdateDiamonds, _listener);
     }
 
-    private void Build()
+    /// <summary>The tab of <paramref name="type"/>: the toilet's for EGG_SKIN, the man's for SKIN, none for any other.</summary>
+    public void SetCurrentTab(ItemType type)
     {
-        if (_grid is null || ConfigMan.Instance.GetSkinConfigs(currentType) is not { } skins)
+        if (type == currentType)
         {
             return;
         }
 
-        var player = PlayerMan.Instance;
-        var index = 0;
-        foreach (var skin in skins)
+        currentType = type;
+        foreach (var node in new[] { btnBirdOn, btnEggOn, btnBirdOff, btnEggOff, eggView, birdView })
         {
-            if (!player.HasSkin(skin.id, currentType))
-            {
-                continue;
-            }
-
-            var col = index % Columns;
-            var row = index / Columns;
-            index++;
-            var at = new Vector2((col - 1) * 190f, 270f - (row * 190f));
-            var frame = PopupKit.Rect(_grid, "skin" + skin.id.ToString(CultureInfo.InvariantCulture), at, new Vector2(170f, 170f),
-                CellColor, 24f);
-            var picture = PopupKit.Node(frame.Transform, "spSkin", Vector2.Zero, new Vector2(150f, 150f)).GameObject.AddComponent<Image>();
-            Utils.UpdateSkin(picture, skin.id, currentType);
-            picture.PreserveAspect = true;
-            picture.RaycastTarget = false;
-            var id = skin.id;
-            var button = PopupKit.Clickable(frame.GameObject, () => SkinClicked(id));
-            _cells.Add(button);
-            _ids.Add(id);
+            node?.SetActive(false);
         }
+
+        if (type == ItemType.EGG_SKIN)
+        {
+            btnEggOn?.SetActive(true);
+            btnBirdOff?.SetActive(true);
+            eggView?.SetActive(true);
+        }
+        else if (type == ItemType.SKIN)
+        {
+            btnBirdOn?.SetActive(true);
+            btnEggOff?.SetActive(true);
+            birdView?.SetActive(true);
+        }
+
+        OnUpdateBottomButton();
+    }
+
+    /// <summary>The man's tab button.</summary>
+    public void BirdTabClicked()
+    {
+        SetCurrentTab(ItemType.SKIN);
+    }
+
+    /// <summary>The toilet's tab button.</summary>
+    public void EggTabClicked()
+    {
+        SetCurrentTab(ItemType.EGG_SKIN);
+    }
+
+    /// <summary>The close button (not while a draw runs).</summary>
+    public override void CloseClicked()
+    {
+        if (!isRandoming)
+        {
+            Close();
+        }
+    }
+
+    /// <summary>The video button: 50 diamonds through the reward popup once the video paid out.</summary>
+    public void WatchAdsGetDiamondsClicked()
+    {
+        StoreMan.Instance.CheckAndShowRewardVideo(VideoName, null);
+    }
+
+    /// <summary>The man's page changed.</summary>
+    public void OnPageChanged(int index) => PageChanged(_bird, index);
+
+    /// <summary>The toilet's page changed.</summary>
+    public void OnEggPageChanged(int index) => PageChanged(_egg, index);
+
+    /// <summary>The unlock price of the tab on screen.</summary>
+    public int GetRandomUnlockDiamonds() => GameMan.Instance.GetRandomUnlockDiamonds(currentType);
+
+    /// <summary>True when every drawable skin of the page on screen is owned (never for WALL_SKIN).</summary>
+    public bool IsAllSkinUnlocked() =>
+        currentType != ItemType.WALL_SKIN
+        && GameMan.Instance.IsSkinAllUnlocked(CurrentPage()?.skinConfigs ?? [], currentType);
+
+    /// <summary>The page on screen of the tab on screen.</summary>
+    public VorlinSkinPageComponent? GetCurrentSkinPageView()
+    {
+        var tab = CurrentTab();
+        return tab.Index < tab.Pages.Count ? tab.Pages[tab.Index] : null;
+    }
+
+    /// <summary>The page dots of the man's (or the toilet's) tab: the dot of the page on screen is filled.</summary>
+    public PageDots? Dots(ItemType type) => (type == ItemType.EGG_SKIN ? _egg : _bird).Dots;
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        StopBreathing();
+        if (_bird.PageView is { } bird)
+        {
+            bird.OnPageChanged = null;
+        }
+
+        if (_egg.PageView is { } egg)
+        {
+            egg.OnPageChanged = null;
+        }
+
+        if (_listener is not null && TTEventDispatcher.Exists)
+        {
+            TTEventDispatcher.Instance.RemoveEventListener(Constant.UpdateDiamonds, _listener);
+        }
+
+        _listener = null;
+    }
+
+    private Tab CurrentTab() => currentType == ItemType.EGG_SKIN ? _egg : _bird;
+
+    private VorlinSkinPageComponent? CurrentPage() => GetCurrentSkinPageView();
+
+    private void PageChanged(Tab tab, int index)
+    {
+        tab.Index = index;
+        tab.Dots?.Show(index);
+        OnUpdateBottomButton();
+    }
+
+    // Pages of PageSkinCount skins, side by side PageWidth apart around the content's centre.
+    private void BuildTab(Tab tab, ItemType kind)
+    {
+        var skins = ConfigMan.Instance.GetSkinConfigs(kind) ?? [];
+        if (tab.Content is null)
+        {
+            return;
+        }
+
+        var n = (int)Math.Ceiling(skins.Count / (double)PageSkinCount);
+        for (var i = 0; i < n; i++)
+        {
+            var page = VorlinSkinPageComponent.Build(tab.Content, new Vector2(PageWidth, PageHeight));
+            var from = i * PageSkinCount;
+            page.InitWith(skins.Skip(from).Take(Math.Min(PageSkinCount, skins.Count - from)).ToList(), kind);
+            ((RectTransform)page.Transform).AnchoredPosition = new Vector2((i - ((n - 1) * 0.5f)) * PageWidth, 0f);
+            page.Transform.LocalScale = Vector2.One;
+            tab.Pages.Add(page);
+        }
+
+        tab.Index = 0;
+        tab.Dots?.Build(n);
+        tab.Dots?.Show(0);
+        tab.PageView?.OnStart();
+        tab.PageView?.JumpTo(0);
+    }
+
+    private sealed class Tab
+    {
+        public List<VorlinSkinPageComponent> Pages { get; } = new();
+
+        public int Index { get; set; }
+
+        public RectTransform? Content { get; set; }
+
+        public PageView? PageView { get; set; }
+
+        public PageDots? Dots { get; set; }
     }
 }

@@ -269,12 +269,13 @@ public sealed partial class VorlinSuccessComponent
         CloseAndEnterNext();
     }
 
-    // The chest room is a screen of its own that comes with the issue that builds it; that issue
-    // opens it here and continues when it closes. Until then this step goes on at once.
+    // Without the room (its template missing) the chain still goes on.
     private void OpenChestRoom(Action closed)
     {
-        Log.Info("SuccessView: chest room of level " + levelId.ToString(CultureInfo.InvariantCulture) + " skipped, not built yet");
-        closed();
+        if (BoxComponent.CreateAndPop(closed) is null)
+        {
+            closed();
+        }
     }
 
     private void CloseAndEnterNext()

@@ -29,6 +29,11 @@ public sealed class LevelsMan : SceneSingleton<LevelsMan>
         level.Transform.LocalPosition = Vector2.Zero;
         level.Transform.LocalScale = new Vector2(scale, scale);
         level.GetComponent<LevelComponent>()?.LoopSprite(level.Transform, index);
+        foreach (var diamond in level.GetComponentsInChildren<GameDiamond>(includeInactive: true))
+        {
+            diamond.MiniatureLevelId = config.id;
+        }
+
         Still(level.Transform, index);
         return level;
     }

@@ -18,10 +18,12 @@ public sealed class PageDots : Component
 
     private const float Spacing = 36f;
     private static readonly Color OnColor = Palette.Primary;
-    private static readonly Color OffColor = Color.White;
 
     private readonly List<Image> _dots = new();
     private Label? _label;
+
+    /// <summary>Colour of the dots of the other pages (white on the sky; a grey on a card).</summary>
+    public Color OffColor { get; set; } = Color.White;
 
     /// <summary>The page filled, from 0.</summary>
     public int Current { get; private set; }

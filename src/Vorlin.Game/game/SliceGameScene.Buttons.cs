@@ -20,11 +20,11 @@ public sealed partial class SliceGameScene
     /// <summary>The designer's editor scene.</summary>
     public const string EditorSceneName = "EditorScene";
 
-    /// <summary>Count label of the hint button.</summary>
-    internal Label? HintCount { get; set; }
+    /// <summary>The item button that spends a held hint (it sits beside the remember button).</summary>
+    internal ItemCount? HintItem { get; set; }
 
-    /// <summary>Count label of the remember button.</summary>
-    internal Label? RememberCount { get; set; }
+    /// <summary>The remember button: the item button that spends a held remember.</summary>
+    internal ItemCount? RememberItem { get; set; }
 
     // The debug switch is a build constant; read through a property so both paths stay compiled.
     private static bool DebugBuild => AppConstant.IsDebug;
@@ -32,12 +32,17 @@ public sealed partial class SliceGameScene
     /// <summary>True when <paramref name="type"/> was used on this level.</summary>
     public bool IsItemInUse(ItemType type) => PlayerMan.Instance.IsItemUse(type, GameMan.Instance.levelListType, LevelId);
 
-    /// <summary>Items may always be used here.</summary>
-    public bool CanUseItem(ItemType type)
+    /// <summary>
+    /// True when an item of <paramref name="type"/> would show something on this level: a hint
+    /// needs the level's hint lines, a remember a remembered cut of this level. Items are never
+    /// spent on nothing.
+    /// </summary>
+    public bool CanUseItem(ItemType type) => type switch
     {
-        _ = type;
-        return true;
-    }
+        ItemType.HINT => config?.lineHints is { Count: > 0 },
+        ItemType.REMEMBER => GameMan.Instance.lastDrawConfig is { ok: true } last && last.levelId == LevelId,
+        _ => false,
+    };
 
     /// <summary>An item was used on this level: REMEMBER draws the last cut, HINT the hint lines.</summary>
     public void UseItem(ItemType type)
@@ -58,12 +63,22 @@ public sealed partial class SliceGameScene
     /// <summary>Home: the level pages of a stage list, else the start scene.</summary>
     public void OnHomeClicked()
     {
+        if (IsWon)
+        {
+            return;
+        }
+
         GameObject.Context.Scenes.LoadScene(GameMan.Instance.IsStageLevel() ? LevelSceneName : StartScene.SceneName);
     }
 
     /// <summary>Retry: counts as a failure and starts the level again.</summary>
     public void RetryClicked()
     {
+        if (IsWon)
+        {
+            return;
+        }
+
         GameMan.Instance.OnRefresh();
         GameObject.Context.Scenes.LoadScene(SceneName);
         if (!IsTryLevel())
@@ -73,20 +88,14 @@ public sealed partial class SliceGameScene
     }
 
     /// <summary>
-    /// Hint: draws the hint lines when the hint is in use here; otherwise a held hint item is spent
-    /// on it, or (without one) a rewarded video pays for it.
+    /// Hint: draws the hint lines when the hint is in use here; otherwise a rewarded video pays for
+    /// it (a debug build gives it at once). A held hint item is spent by its own item button.
     /// </summary>
     public void OnHintClicked()
     {
         if (IsItemInUse(ItemType.HINT))
         {
             UseItem(ItemType.HINT);
-            return;
-        }
-
-        if (PlayerMan.Instance.GetItemCount(ItemType.HINT) > 0 && PlayerMan.Instance.UseItem(ItemType.HINT))
-        {
-            MarkInUse(ItemType.HINT);
             return;
         }
 
@@ -115,22 +124,29 @@ public sealed partial class SliceGameScene
         });
     }
 
-    /// <summary>Remember: draws the last cut when REMEMBER is in use here, else spends a held item on it.</summary>
-    public void OnRememberClicked()
+    /// <summary>The H key: a held hint through its item button, else the hint button.</summary>
+    public void OnHintKey()
     {
-        if (IsItemInUse(ItemType.REMEMBER))
+        if (HintItem is { } item && item.CanUseItem(LevelId) && PlayerMan.Instance.GetItemCount(ItemType.HINT) > 0)
         {
-            UseItem(ItemType.REMEMBER);
+            item.OnUseItemClicked();
+            return;
         }
-        else if (PlayerMan.Instance.GetItemCount(ItemType.REMEMBER) > 0 && PlayerMan.Instance.UseItem(ItemType.REMEMBER))
-        {
-            MarkInUse(ItemType.REMEMBER);
-        }
+
+        OnHintClicked();
     }
+
+    /// <summary>Remember: the remember item button's tap.</summary>
+    public void OnRememberClicked() => RememberItem?.OnUseItemClicked();
 
     /// <summary>Skip: a rewarded video; when watched, the level counts as passed and the next one loads.</summary>
     public void OnSkipClicked()
     {
+        if (IsWon)
+        {
+            return;
+        }
+
         StoreMan.Instance.CheckAndShowRewardVideo(
             "hint",
             ok =>
@@ -188,23 +204,6 @@ public sealed partial class SliceGameScene
         UseItem(type);
     }
 
-    private void RefreshItemCounts()
-    {
-        SetCount(HintCount, ItemType.HINT);
-        SetCount(RememberCount, ItemType.REMEMBER);
-    }
-
-    private static void SetCount(Label? label, ItemType type)
-    {
-        if (label is null)
-        {
-            return;
-        }
-
-        var n = PlayerMan.Instance.GetItemCount(type);
-        label.Text = n >= 100 ? "99+" : n > 0 ? n.ToString(CultureInfo.InvariantCulture) : "+";
-    }
-
     /// <summary>The level's first hint line in virtual-screen pixels (start, end), or null when it has none.</summary>
     public (Vector2 From, Vector2 To)? FirstHintOnScreen()
     {
@@ -216,4 +215,7 @@ public sealed partial class SliceGameScene
 
         return (camera.WorldToScreenPoint(new Vector2(p[0].x, p[0].y)), camera.WorldToScreenPoint(new Vector2(p[1].x, p[1].y)));
     }
+
+    // A won level is won: nothing may retry, skip or leave it before its dialog takes over.
+    private bool IsWon => gameStep == GameStep.Win;
 }

@@ -137,7 +137,7 @@ public sealed partial class SliceGameScene
 
         var start = lineStartPos;
         PlaySwish(Vector2.Distance(start, end));
-        var results = SliceKit.Cut(start, end);
+        var results = SliceKit.Cut(start, end, limits: new SliceLimits(WorldLimits.MaxObjects, WorldLimits.MaxTotalVertices));
         if (results.Count == 0)
         {
             ShowGuideAgain();

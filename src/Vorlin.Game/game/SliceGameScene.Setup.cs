@@ -21,7 +21,6 @@ public sealed partial class SliceGameScene
     /// <summary>Failures and retries after which the skip button shows.</summary>
     public const int SkipAfterFails = 2;
 
-    private TTListenerSelector? _onUpdateItem;
 
     /// <summary>The half-height of the view: 5.8 on a tablet, else 6.4 scaled by how much taller than 16:9 the screen is.</summary>
     public static float CameraHalfHeight(bool isPad, float screenWidth, float screenHeight) =>
@@ -131,10 +130,6 @@ public sealed partial class SliceGameScene
         {
             handGuide?.GameObject.SetActive(false);
         }
-
-        _onUpdateItem = _ => RefreshItemCounts();
-        TTEventDispatcher.Instance.AddEventListener(Constant.UpdateItem, _onUpdateItem);
-        RefreshItemCounts();
     }
 
     private void PromptRate()

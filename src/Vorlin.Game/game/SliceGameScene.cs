@@ -208,11 +208,6 @@ public sealed partial class SliceGameScene : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (_onUpdateItem is not null)
-        {
-            TTEventDispatcher.Instance.RemoveEventListener(Constant.UpdateItem, _onUpdateItem);
-        }
-
         AudioPlayer.Instance.ClearAll();
         DialogManager.Instance.CloseAll();
         Utils.DoGC(false);
@@ -256,7 +251,7 @@ public sealed partial class SliceGameScene : Component
         {
             input.ConsumeKey(Engine.Input.Key.H);
             PopupKit.PlayClick();
-            OnHintClicked();
+            OnHintKey();
         }
 
         return false;

@@ -3,6 +3,8 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Data;
+using Vorlin.Game.Economy;
 
 namespace Vorlin.Game.Gameplay;
 
@@ -45,11 +47,15 @@ internal static class SliceGameSceneOverlay
         scene.ndCountDown = countDown.GameObject;
         scene.lblCountDown = seconds;
 
+        // The hint button asks for a video; the hint item button beside it (a child, so that it
+        // hides with it) spends a held hint. The remember button is the remember item button.
         var hint = RoundButton(rightTop, "ndHint", "hint", new Vector2(-74f, -190f), scene.OnHintClicked);
-        scene.HintCount = Badge(hint);
+        VideoMark(hint);
         scene.ndHint = hint.GameObject;
+        var hintItem = RoundButton(hint.Transform, "ndHintItem", "item_hint", new Vector2(-116f, -116f), () => scene.HintItem?.OnUseItemClicked());
+        scene.HintItem = ItemButton(hintItem, scene, ItemType.HINT);
         var remember = RoundButton(rightTop, "ndRemember", "item_remember", new Vector2(-74f, -306f), scene.OnRememberClicked);
-        scene.RememberCount = Badge(remember);
+        scene.RememberItem = ItemButton(remember, scene, ItemType.REMEMBER);
         scene.ndRemember = remember.GameObject;
 
         var skip = PopupKit.AddButton(rightTop, "ndSkip", "Skip", new Vector2(-90f, -420f), new Vector2(150f, 76f), ButtonStyle.Primary, scene.OnSkipClicked);
@@ -117,12 +123,35 @@ internal static class SliceGameSceneOverlay
         return PopupKit.Clickable(face.GameObject, clicked);
     }
 
-    // The count of held items in a small pill at the button's lower right.
-    private static Label Badge(Button button)
+    // The count of held items in a small pill at the button's lower right, or a "+" when none is held.
+    private static ItemCount ItemButton(Button button, SliceGameScene scene, ItemType type)
     {
         var pill = PopupKit.Rect(button.Transform, "ndCount", new Vector2(34f, -34f), new Vector2(52f, 38f), Palette.Accent, 19f);
         pill.RaycastTarget = false;
         var label = PopupKit.Text(pill.Transform, "lblCount", "0", Vector2.Zero, new Vector2(46f, 32f), 26f, Color.White, fit: true);
-        return label;
+        var add = PopupKit.Rect(button.Transform, "ndAdd", new Vector2(34f, -34f), new Vector2(40f, 40f), Color.Hex("#6BBE45"), 20f);
+        add.RaycastTarget = false;
+        var plus = PopupKit.Node(add.Transform, "icon", Vector2.Zero, new Vector2(30f, 30f)).GameObject.AddComponent<Image>();
+        plus.Sprite = Utils.GetSpriteFrame("UI", "icon_plus");
+        plus.PreserveAspect = true;
+        plus.RaycastTarget = false;
+        var item = button.GameObject.AddComponent<ItemCount>();
+        item.type = type;
+        item.Scene = scene;
+        item.ndCount = pill.GameObject;
+        item.lblCount = label;
+        item.ndAdd = add.GameObject;
+        return item;
+    }
+
+    // A small video badge: this button is paid for by a rewarded video.
+    private static void VideoMark(Button button)
+    {
+        var badge = PopupKit.Rect(button.Transform, "ndVideo", new Vector2(34f, -34f), new Vector2(46f, 38f), Palette.Secondary, 12f);
+        badge.RaycastTarget = false;
+        var icon = PopupKit.Node(badge.Transform, "icon", Vector2.Zero, new Vector2(32f, 32f)).GameObject.AddComponent<Image>();
+        icon.Sprite = Utils.GetSpriteFrame("UI", "icon_video");
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
     }
 }

@@ -39,6 +39,9 @@ public sealed partial class StartScene : Component
 
     /// <summary>The toilet in the equipped skin.</summary>
     public Image? imgToilet { get; set; }
+
+    /// <summary>The banner of another of the maker's apps (hidden while there is none to show).</summary>
+    public CrossProm? crossProm { get; set; }
 #pragma warning restore IDE1006, SA1300
 
     /// <summary>True makes the settings button open the debug panel; a debug build starts with it set.</summary>

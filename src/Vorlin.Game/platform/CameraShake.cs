@@ -20,7 +20,7 @@ internal sealed class CameraShake
         }
 
         _running?.Kill();
-        var tween = new Tweener(seconds, () => k => camera.ShakeOffset = Offset(amplitude, seconds, k));
+        var tween = new Tweener(seconds, null, k => camera.ShakeOffset = Offset(amplitude, seconds, k));
         tween.SetEase(Ease.Linear).SetTarget(camera.Transform);
         tween.OnComplete(() => camera.ShakeOffset = Vector2.Zero);
         _running = EngineContext.Current.Tweens.Play(tween);

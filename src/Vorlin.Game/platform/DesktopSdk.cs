@@ -134,8 +134,7 @@ public sealed class DesktopSdk : INativeSdk
                 SendEmail(Str(args, 0), Str(args, 1), Str(args, 2));
                 return null;
             case "openApplicationMarket":
-                OpenMarket(Str(args, 0));
-                return null;
+                return OpenMarket(Str(args, 0));
             case "isRemoteConfigReady":
                 return _remoteConfig is not null;
             case "getRemoteConfig":
@@ -234,16 +233,17 @@ public sealed class DesktopSdk : INativeSdk
         }
     }
 
-    private void OpenMarket(string packageName)
+    // True only when the link opener took the page: a player is rated only when it really opened.
+    private bool OpenMarket(string packageName)
     {
         var page = AppSettings.Current.StorePage;
         if (page.Length == 0)
         {
             Log.Warning("desktop sdk: no store page set (setting storePage / VORLIN_STORE_PAGE)");
-            return;
+            return false;
         }
 
-        _context.UrlOpener.Open(page + Uri.EscapeDataString(packageName));
+        return _context.UrlOpener.Open(page + Uri.EscapeDataString(packageName));
     }
 
     private void CheckPrivacy()

@@ -10,5 +10,5 @@ public sealed class ShareManager : SceneSingleton<ShareManager>
         AndroidUtils.Instance.CallStatic("sendEmail", address, subject, body);
 
     /// <summary>Opens the store page of <paramref name="packageName"/>.</summary>
-    public void OpenMarket(string packageName) => AndroidUtils.Instance.CallStatic("openApplicationMarket", packageName);
+    public bool OpenMarket(string packageName) => AndroidUtils.Instance.CallStaticReturnInt("openApplicationMarket", packageName) > 0;
 }

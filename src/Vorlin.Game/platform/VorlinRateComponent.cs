@@ -26,11 +26,18 @@ public sealed class VorlinRateComponent : PopupComponent, IPopup
         return dialog;
     }
 
-    /// <summary>Five stars: the store page of this app, the profile flag, and close.</summary>
+    /// <summary>Five stars: the store page of this app, and close; the player counts as rated only when the page opened.</summary>
     public void On5StarClicked()
     {
-        ShareManager.Instance.OpenMarket(AppConstant.PackageName);
-        PlayerMan.Instance.SetRated();
+        if (ShareManager.Instance.OpenMarket(AppConstant.PackageName))
+        {
+            PlayerMan.Instance.SetRated();
+        }
+        else
+        {
+            Log.Warning("rate: the store page did not open; the player is not marked as rated");
+        }
+
         Close();
     }
 

@@ -11,9 +11,11 @@ namespace Vorlin.Game.Promo;
 /// one is asked from the maker's web host; the banners it lists are downloaded one after the other
 /// into the data directory (file name: the MD5 of the banner address) and recorded in the cache, so
 /// they show at once on the next run, even offline. The web host is a setting; while it is not
-/// set only the cache is used.
+/// set only the cache is used. Everything the host sends is untrusted: the answer and the banners
+/// are size-limited (<see cref="Limits"/>) and the banners are decoded only by
+/// <see cref="BannerDecoder"/>.
 /// </summary>
-public sealed class CrossPromoManager : SceneSingleton<CrossPromoManager>
+public sealed partial class CrossPromoManager : SceneSingleton<CrossPromoManager>
 {
     /// <summary>Preference key of the cache.</summary>
     public const string CacheKey = "CrossNewKey";
@@ -21,6 +23,9 @@ public sealed class CrossPromoManager : SceneSingleton<CrossPromoManager>
     private CrossLocalCfg _localCfg = new();
     private bool _prepared;
     private Random? _random;
+
+    /// <summary>The limits on the configuration answer and the banners.</summary>
+    public CrossPromoLimits Limits { get; set; } = CrossPromoLimits.Default;
 
     /// <summary>Generator of the banner and link picks; the engine context's seeded one unless set.</summary>
     public Random Random
@@ -79,16 +84,16 @@ public sealed class CrossPromoManager : SceneSingleton<CrossPromoManager>
             return;
         }
 
-        HttpManager.Instance.DoGet(url, OnConfigAnswer);
+        HttpManager.Instance.DoGet(url, OnConfigAnswer, Limits.MaxConfigBytes);
     }
 
     /// <summary>The current configuration.</summary>
     public CrossLocalCfg GetCrossCfg() => _localCfg;
 
-    /// <summary>A random cached banner that is on disk, or null.</summary>
+    /// <summary>A random cached banner that is on disk and was not refused in this run, or null.</summary>
     public CrossLocalItem? GetLoadedCrossItem()
     {
-        var loaded = _localCfg.items.Where(i => i.loaded).ToList();
+        var loaded = _localCfg.items.Where(i => i.loaded && !IsRefused(i.imageUrl)).ToList();
         return loaded.Count == 0 ? null : loaded[Random.Next(loaded.Count)];
     }
 
@@ -129,7 +134,7 @@ public sealed class CrossPromoManager : SceneSingleton<CrossPromoManager>
 
     private void OnConfigAnswer(bool ok, string text)
     {
-        Log.Info("Cross Server Response:" + text);
+        Log.Info("Cross Server Response:" + LogText.Quote(text));
         var cfg = ok ? CrossServerCfg.Parse(text) : null;
         if (cfg is null)
         {
@@ -174,14 +179,18 @@ public sealed class CrossPromoManager : SceneSingleton<CrossPromoManager>
 
         HttpManager.Instance.DoGetBytes(app.imageUrl, (success, bytes) =>
         {
-            if (success && Save(path, bytes))
+            if (!success)
+            {
+                Log.Warning("Cross Prom: banner not downloaded: " + app.name + ",url:" + app.imageUrl);
+            }
+            else if (Save(path, bytes))
             {
                 AddItem(Loaded(app));
                 Log.Info("Cross Prom Downloaded:" + app.name + ",url:" + app.imageUrl);
             }
 
             LoopDownloadImage(apps, index + 1);
-        });
+        }, Limits.MaxFileBytes);
     }
 
     private static CrossLocalItem Loaded(CrossItem app) =>

@@ -20,7 +20,8 @@ internal abstract partial class SqlGameStore
     /// <inheritdoc />
     public async Task SetStarsAsync(int playerId, int stars, string country, long nowMs)
     {
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         await ExecAsync(
             c,
             "INSERT INTO leaderboard (player_id, stars, country, updated_at) VALUES (@p, @s, @c, @t) " +

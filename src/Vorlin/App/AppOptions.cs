@@ -23,4 +23,7 @@ public sealed class AppOptions
 
     /// <summary>Draw the first frame, print the time since process start and exit.</summary>
     public bool FirstFrameExit { get; init; }
+
+    /// <summary>Run until the start scene is active, print the times since process start of the first frame and of that one, and exit.</summary>
+    public bool StartSceneExit { get; init; }
 }

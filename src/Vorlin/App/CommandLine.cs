@@ -13,6 +13,10 @@ public static class CommandLine
         Usage: Vorlin [options]
                Vorlin <command> [arguments]
 
+        Commands:
+          levels check ...            check the levels (see the README)
+          promo make-banner OUT.gif   write a cross-promotion banner made by the game's own code
+
         Options:
           --data-dir DIR      folder for the saved game and settings (default: the user's data folder)
           --sdk silent|desktop
@@ -23,6 +27,8 @@ public static class CommandLine
           --frame-report      print the median and 99th percentile frame render time at exit
           --smooth            draw through a 1080 x 1920 texture for smoother edges (needs a GPU)
           --first-frame-exit  draw the first frame, print the milliseconds since process start, exit
+          --start-scene-exit  run until the start scene is shown, print the milliseconds since
+                              process start of the first frame and of that frame, exit
           --help              show this text
 
         Exit codes: 0 done, 1 unexpected failure, 2 bad arguments or script,
@@ -44,6 +50,7 @@ public static class CommandLine
         var level = 0;
         var frameReport = false;
         var firstFrameExit = false;
+        var startSceneExit = false;
         var smooth = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -66,6 +73,9 @@ public static class CommandLine
                     break;
                 case "--first-frame-exit":
                     firstFrameExit = true;
+                    break;
+                case "--start-scene-exit":
+                    startSceneExit = true;
                     break;
                 case "--smooth":
                     smooth = true;
@@ -124,6 +134,7 @@ public static class CommandLine
             StartLevel = level,
             FrameReport = frameReport,
             FirstFrameExit = firstFrameExit,
+            StartSceneExit = startSceneExit,
             Smooth = smooth,
         });
     }

@@ -79,7 +79,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Texture2D Upload(PixelImage image)
     {
-        var pixels = BleedEdges(image.Pixels, image.Width, image.Height);
+        // Point sampling never blends in a transparent neighbour, so no fringe to bleed away.
+        var pixels = image.PointFiltered ? image.Pixels : BleedEdges(image.Pixels, image.Width, image.Height);
         fixed (byte* p = pixels)
         {
             var source = new Image
@@ -91,10 +92,14 @@ internal sealed unsafe class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var copy = Raylib.ImageCopy(source);
-            Raylib.ImageMipmaps(ref copy);
+            if (!image.PointFiltered)
+            {
+                Raylib.ImageMipmaps(ref copy);
+            }
+
             var texture = Raylib.LoadTextureFromImage(copy);
             Raylib.UnloadImage(copy);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, image.PointFiltered ? TextureFilter.Point : TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }

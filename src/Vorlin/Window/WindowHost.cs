@@ -7,6 +7,7 @@ using Vorlin.Desktop;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Game.Core;
+using Vorlin.Game.Gameplay;
 using Vorlin.Scripting;
 using EngineColor = Vorlin.Engine.Rendering.Color;
 
@@ -124,14 +125,15 @@ public sealed partial class WindowHost : IDisposable
         DrawFrame(null);
         startup.Mark("first draw");
         var code = ExitCodes.Ok;
+        var firstFrame = StartupClock.SinceProcessStart();
         if (_options.FirstFrameExit)
         {
-            _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame: {StartupClock.SinceProcessStart():0} ms"));
+            _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame: {firstFrame:0} ms"));
             _out.WriteLine(startup.Steps());
         }
         else
         {
-            code = Loop();
+            code = Loop(firstFrame);
         }
 
         context.ReportQuit();
@@ -218,7 +220,7 @@ public sealed partial class WindowHost : IDisposable
         clock.Mark("graphics");
     }
 
-    private int Loop()
+    private int Loop(double firstFrame)
     {
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -247,6 +249,12 @@ public sealed partial class WindowHost : IDisposable
             Context.Frame(dt);
             DrawFrame(null);
             _watchdog?.FrameEnded();
+            if (_options.StartSceneExit && Context.Scenes.ActiveScene.Name == StartScene.SceneName)
+            {
+                _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame: {firstFrame:0} ms"));
+                _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-scene: {StartupClock.SinceProcessStart():0} ms"));
+                break;
+            }
 
             // Own pacing instead of the library's, so the timed part of a frame never includes the wait.
             next += _paused && _script is null ? PausedFrameSeconds : FrameSeconds;

@@ -25,7 +25,7 @@ public sealed class CommandLineTests
     [Fact]
     public void EveryOptionIsRead_InBothSpellings()
     {
-        var r = Parse("--data-dir", "saves", "--sdk=silent", "--script", "s.txt", "--level=7", "--frame-report", "--first-frame-exit", "--smooth");
+        var r = Parse("--data-dir", "saves", "--sdk=silent", "--script", "s.txt", "--level=7", "--frame-report", "--first-frame-exit", "--start-scene-exit", "--smooth");
 
         var o = r.Options!;
         Assert.Equal(Path.GetFullPath("saves"), o.DataDirectory);
@@ -34,6 +34,7 @@ public sealed class CommandLineTests
         Assert.Equal(7, o.StartLevel);
         Assert.True(o.FrameReport);
         Assert.True(o.FirstFrameExit);
+        Assert.True(o.StartSceneExit);
         Assert.True(o.Smooth);
     }
 

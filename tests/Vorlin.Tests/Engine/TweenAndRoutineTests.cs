@@ -70,6 +70,23 @@ public sealed class TweenAndRoutineTests
     }
 
     [Fact]
+    public void Looped_moves_start_each_loop_from_where_the_object_is_then()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("m");
+        var step = new Sequence();
+        step.Append(TweenManager.LocalMove(go.Transform, new Vector2(10, 0), 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => go.Transform.LocalPosition = new Vector2(0, 5))
+            .SetLoops(2);
+        t.Context.Tweens.Play(step);
+        t.RunSeconds(0.75f);
+
+        // Halfway through the second loop, which started from (0, 5) and not from the first start.
+        Assert.Equal(5f, go.Transform.LocalPosition.X, 0.5f);
+        Assert.Equal(2.5f, go.Transform.LocalPosition.Y, 0.5f);
+    }
+
+    [Fact]
     public void Tweens_freeze_while_paused_and_end_with_their_destroyed_target()
     {
         using var t = new TestHost();

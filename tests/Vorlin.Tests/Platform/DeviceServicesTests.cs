@@ -37,6 +37,49 @@ public sealed class DeviceServicesTests
         Assert.Equal(expected, Utils.GetCountryFullName());
     }
 
+    [Theory]
+    [InlineData(200, "{\"status\":\"success\",\"country\":\"Germany\",\"countryCode\":\"DE\",\"query\":\"1.2.3.4\"}", "DE", "Germany")]
+    [InlineData(200, "{\"STATUS\":\"success\",\"COUNTRY\":\"\",\"CountryCode\":\"fr\"}", "fr", "fr")]
+    [InlineData(200, "{\"status\":\"fail\",\"country\":\"Germany\",\"countryCode\":\"DE\"}", "NL", "NL")]
+    [InlineData(200, "{\"status\":\"success\",\"country\":\"Germany\",\"countryCode\":\"<b>\"}", "NL", "NL")]
+    [InlineData(200, "not json", "NL", "NL")]
+    [InlineData(503, "{\"status\":\"success\",\"country\":\"Germany\",\"countryCode\":\"DE\"}", "NL", "NL")]
+    public void The_location_lookup_stores_the_country_only_when_it_worked(int status, string answer, string country, string full)
+    {
+        using var t = new TestHost(new FixedDeviceInfo { RegionCode = "NL" });
+        using var server = new LoopbackServer();
+        server.Text("/json", answer, status);
+        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, v => v == "VORLIN_GEO_LOOKUP_URL" ? server.Url("/json") : null));
+        var ended = 0;
+
+        Utils.FetchIpAddress(() => ended++);
+        Assert.True(t.RunUntilReal(() => ended == 1));
+        Utils.FetchIpAddress(() => ended++);
+        Assert.True(t.RunUntilReal(() => ended == 2));
+        t.Step(3);
+
+        Assert.Equal((country, full), (Utils.GetCountry(), Utils.GetCountryFullName()));
+        Assert.Equal(2, ended);
+
+        // Once a country is stored the next call ends at once without asking; after a failure it asks again.
+        var asked = country == "NL" ? 2 : 1;
+        Assert.Equal(asked, server.Requests.Count);
+        Assert.Equal(asked, t.Log.Count("get ip result:"));
+    }
+
+    [Fact]
+    public void Without_a_lookup_address_nothing_is_asked()
+    {
+        using var t = new TestHost();
+        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, _ => null));
+        var ended = 0;
+
+        Utils.FetchIpAddress(() => ended++);
+
+        Assert.Equal(1, ended);
+        Assert.False(Vorlin.Game.Net.HttpManager.Exists);
+    }
+
     [Fact]
     public void The_device_id_is_asked_once_and_an_empty_one_again()
     {

@@ -25,6 +25,8 @@ public static class Popups
         VorlinRateComponent.Template,
         VorlinSkinComponent.Template,
         VorlinDailyBonusComponent.Template,
+        VorlinShopComponent.Template,
+        BoxComponent.Template,
         SettingComponent.Template,
         VorlinDebugComponent.Template,
         FBLoginComponent.Template,

@@ -11,9 +11,7 @@ namespace Vorlin.Game.Core;
 /// </summary>
 public sealed class DiamondsComponent : Component
 {
-    private static readonly ContextLocal<ShopHook> Shop = new();
     private TTListenerSelector? _listener;
-    private Engine.UI.Button? _button;
 
 #pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The counter's label.</summary>
@@ -22,16 +20,6 @@ public sealed class DiamondsComponent : Component
     /// <summary>The roll on the label's object.</summary>
     public NumberAnimation? numberAnim { get; private set; }
 #pragma warning restore IDE1006, SA1300
-
-    /// <summary>
-    /// Opens the shop on a tab; the shop sets it when its popup is installed. Until then a tap on
-    /// the counter only plays its sound.
-    /// </summary>
-    public static Action<ShopType>? OpenShop
-    {
-        get => Shop.Value.Open;
-        set => Shop.Value.Open = value;
-    }
 
     /// <summary>Roll time for a change of <paramref name="delta"/>: 0.3 s up to 3 (and for spending), 0.4 s up to 9, else 0.8 s.</summary>
     public static float RollTime(int delta) => delta <= 3 ? 0.3f : delta <= 9 ? 0.4f : 0.8f;
@@ -48,29 +36,15 @@ public sealed class DiamondsComponent : Component
         numberAnim.PlayNumAnim(update.diamonds - update.delta, update.diamonds, null);
     }
 
-    /// <inheritdoc />
-    protected override void Update() => RefreshButton();
-
-    /// <summary>Without a shop to open the counter is no button: a tap that does nothing would mislead.</summary>
-    private void RefreshButton()
-    {
-        if (_button is not null)
-        {
-            _button.Enabled = OpenShop is not null;
-        }
-    }
-
     /// <summary>Opens the shop on its diamonds tab.</summary>
     public void OnDiamondsClicked()
     {
-        OpenShop?.Invoke(ShopType.Diamonds);
+        Economy.VorlinShopComponent.CreateAndPop(ShopType.Diamonds);
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
-        _button = GetComponent<Engine.UI.Button>();
-        RefreshButton();
         lblDiamond ??= GameObject.GetComponentInChildren<Label>(includeInactive: true);
         if (lblDiamond is null)
         {
@@ -95,10 +69,5 @@ public sealed class DiamondsComponent : Component
         }
 
         _listener = null;
-    }
-
-    private sealed class ShopHook
-    {
-        public Action<ShopType>? Open { get; set; }
     }
 }

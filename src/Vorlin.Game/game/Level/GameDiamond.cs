@@ -19,10 +19,20 @@ public sealed class GameDiamond : Component
         return game.tryLevel || (game.levelConfig is { } level && level.id == PlayerMan.Instance.GetLevel());
     }
 
+    /// <summary>
+    /// The level this diamond stands in when it is part of a miniature of the level list (0 in the
+    /// level being played): a miniature shows its diamonds by its own level, never by the level
+    /// played last.
+    /// </summary>
+    public int MiniatureLevelId { get; set; }
+
+    /// <summary>True when the diamond shows: a miniature's on the player's own level, else as <see cref="ShownInCurrentLevel"/>.</summary>
+    public bool IsShown() => MiniatureLevelId > 0 ? MiniatureLevelId == PlayerMan.Instance.GetLevel() : ShownInCurrentLevel();
+
     /// <inheritdoc />
     protected override void Start()
     {
-        if (!ShownInCurrentLevel())
+        if (!IsShown())
         {
             GameObject.SetActive(false);
         }

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Vorlin.Engine.Core;
+using Vorlin.Game.Data;
 
 namespace Vorlin.Game.Gameplay;
 
@@ -47,14 +49,15 @@ public static class LevelFileReader
         }
         catch (JsonReaderException e)
         {
-            throw new LevelFileException(file, e.LineNumber, e.LinePosition, "not valid JSON: " + FirstSentence(e.Message), e);
+            // The reader says line 0 for a stray character before the first token; that is line 1.
+            throw new LevelFileException(file, Math.Max(e.LineNumber, 1), Math.Max(e.LinePosition, 1), "not valid JSON: " + LogText.Quote(FirstSentence(e.Message)), e);
         }
 
         foreach (var p in root.Properties())
         {
             if (p.Name is not ("name" or "objects" or "note"))
             {
-                throw Error(file, p, "unknown key \"" + p.Name + "\" at the top (known: name, objects, note)");
+                throw Error(file, p, "unknown key \"" + LogText.Quote(p.Name) + "\" at the top (known: name, objects, note)");
             }
         }
 
@@ -64,10 +67,23 @@ public static class LevelFileReader
             throw Error(file, root["objects"] ?? root, "the level needs an \"objects\" list");
         }
 
+        if (list.Count > WorldLimits.MaxObjects)
+        {
+            throw Error(file, list, string.Create(CultureInfo.InvariantCulture, $"the level has {list.Count} objects; at most {WorldLimits.MaxObjects} are allowed"));
+        }
+
         var objects = new List<LevelObjectData>(list.Count);
+        var vertices = 0;
         foreach (var item in list)
         {
-            objects.Add(ReadObject(file, item));
+            var o = ReadObject(file, item);
+            vertices += o.Outline?.Count ?? 0;
+            if (vertices > WorldLimits.MaxTotalVertices)
+            {
+                throw Error(file, item, string.Create(CultureInfo.InvariantCulture, $"the level's outlines have more than {WorldLimits.MaxTotalVertices} vertices in all"));
+            }
+
+            objects.Add(o);
         }
 
         CheckCast(file, root, objects);
@@ -85,7 +101,7 @@ public static class LevelFileReader
         {
             if (!ObjectKeys.Contains(p.Name))
             {
-                throw Error(file, p, "unknown key \"" + p.Name + "\" (known: " + string.Join(", ", ObjectKeys) + ")");
+                throw Error(file, p, "unknown key \"" + LogText.Quote(p.Name) + "\" (known: " + string.Join(", ", ObjectKeys) + ")");
             }
         }
 
@@ -94,7 +110,7 @@ public static class LevelFileReader
         var tag = String(file, tagToken, "tag");
         if (Array.IndexOf(Tags, tag) < 0)
         {
-            throw Error(file, tagToken, "unknown tag \"" + tag + "\" (known: " + string.Join(", ", Tags) + ")");
+            throw Error(file, tagToken, "unknown tag \"" + LogText.Quote(tag) + "\" (known: " + string.Join(", ", Tags) + ")");
         }
 
         var position = Point(file, Required(file, o, "position"), "position");
@@ -125,7 +141,7 @@ public static class LevelFileReader
             "ground" => LevelLook.Ground,
             "wood" => LevelLook.Wood,
             "stone" => LevelLook.Stone,
-            var other => throw Error(file, lookToken, "unknown look \"" + other + "\" (known: ground, wood, stone)"),
+            var other => throw Error(file, lookToken, "unknown look \"" + LogText.Quote(other) + "\" (known: ground, wood, stone)"),
         };
 
         var (kind, outline, radius) = ReadOutline(file, o, shapes[0]);
@@ -137,7 +153,7 @@ public static class LevelFileReader
                 "none" => LevelBody.None,
                 "static" => LevelBody.Static,
                 "dynamic" => LevelBody.Dynamic,
-                var other => throw Error(file, bodyToken, "unknown body \"" + other + "\" (known: none, static, dynamic)"),
+                var other => throw Error(file, bodyToken, "unknown body \"" + LogText.Quote(other) + "\" (known: none, static, dynamic)"),
             };
         }
 
@@ -193,6 +209,11 @@ public static class LevelFileReader
                     throw Error(file, token, "\"polygon\" needs a list of at least three [x, y] points");
                 }
 
+                if (list.Count > WorldLimits.MaxOutlineVertices)
+                {
+                    throw Error(file, token, string.Create(CultureInfo.InvariantCulture, $"\"polygon\" has {list.Count} points; at most {WorldLimits.MaxOutlineVertices} are allowed"));
+                }
+
                 var points = list.Select(p => Point(file, p, "polygon point")).ToArray();
                 CheckOutline(file, token, points);
                 return (LevelShapeKind.Polygon, points, 0f);
@@ -228,12 +249,26 @@ public static class LevelFileReader
                     continue;
                 }
 
-                if (SegmentsCross(points[i], points[(i + 1) % n], points[j], points[(j + 1) % n]))
+                var (a, b, c, d) = (points[i], points[(i + 1) % n], points[j], points[(j + 1) % n]);
+                if (SegmentsCross(a, b, c, d))
                 {
                     throw Error(file, token, string.Create(CultureInfo.InvariantCulture, $"\"polygon\" edges {i + 1} and {j + 1} cross: an outline must not cross itself"));
                 }
+
+                if (Touches(a, c, d) || Touches(b, c, d) || Touches(c, a, b) || Touches(d, a, b))
+                {
+                    throw Error(file, token, string.Create(CultureInfo.InvariantCulture, $"\"polygon\" edges {i + 1} and {j + 1} touch: an outline must not touch itself"));
+                }
             }
         }
+    }
+
+    // A point on (or within a hair of) a segment that is not its neighbour: the outline pinches there.
+    private static bool Touches(Vector2 p, Vector2 c, Vector2 d)
+    {
+        var cd = d - c;
+        var t = Math.Clamp(Vector2.Dot(p - c, cd) / cd.LengthSquared(), 0f, 1f);
+        return Vector2.DistanceSquared(p, c + (t * cd)) < 1e-8f;
     }
 
     private static bool SegmentsCross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
@@ -304,7 +339,10 @@ public static class LevelFileReader
             throw Error(file, token, "\"" + what + "\" must be two numbers [x, y]");
         }
 
-        return new Vector2(Number(file, a[0], what), Number(file, a[1], what));
+        var v = new Vector2(Number(file, a[0], what), Number(file, a[1], what));
+        return WorldLimits.IsCoordinate(v.X) && WorldLimits.IsCoordinate(v.Y)
+            ? v
+            : throw Error(file, token, "\"" + what + "\" lies outside the world (each coordinate within ±" + WorldLimits.Coordinate.ToString(CultureInfo.InvariantCulture) + ")");
     }
 
     private static int LineOf(JToken token) => token is IJsonLineInfo info && info.HasLineInfo() ? info.LineNumber : 0;

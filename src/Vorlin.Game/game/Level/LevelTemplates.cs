@@ -34,7 +34,17 @@ public static class LevelTemplates
     {
         error = null;
         var file = resources.ResolveFile(path);
-        var text = file is null ? null : resources.LoadText(path);
+        string? text;
+        try
+        {
+            text = file is null ? null : resources.LoadText(path);
+        }
+        catch (AssetUnreadableException e)
+        {
+            error = "level " + e.Message;
+            return null;
+        }
+
         if (file is null || text is null)
         {
             error = "no level file for " + path;

@@ -4,7 +4,7 @@ using Vorlin.Game.Net;
 using Vorlin.Game.Promo;
 using Vorlin.Tests.Support;
 
-namespace Vorlin.Tests.Platform;
+namespace Vorlin.Tests.Promo;
 
 public sealed class CrossPromoTests
 {
@@ -14,14 +14,15 @@ public sealed class CrossPromoTests
         using var t = new TestHost();
         using var http = WithHost(t);
         var host = http.BaseUrl;
-        http.Text("/cross/gandry_cross.json", "{\"open\":true,\"level\":3,\"apps\":[{\"name\":\"A\",\"google\":\"store/a\",\"imageUrl\":\"" + host + "/a.gif\"},{\"name\":\"B\",\"google\":\"store/b\",\"imageUrl\":\"" + host + "/missing.gif\"}],\"urls\":[\"share/1\"]}");
+        http.Text("/cross/gandry_cross.json", "{\"open\":true,\"level\":3,\"apps\":[{\"name\":\"A\",\"google\":\"store/a\",\"imageUrl\":\"" + host + "/a.gif\"},{\"name\":\"B\",\"google\":\"store/b\",\"imageUrl\":\"" + host + "/missing.gif\"},{\"name\":\"C\",\"google\":\"store/c\",\"imageUrl\":\"" + host + "/huge.gif\"}],\"urls\":[\"share/1\"]}");
         http.Text("/a.gif", "GIF89a");
+        http.Bytes("/huge.gif", new byte[5000]);
         var promo = CrossPromoManager.Instance;
+        promo.Limits = new CrossPromoLimits { MaxFileBytes = 4096 };
 
         promo.Prepare();
         promo.Prepare();
-        Assert.True(t.RunUntilReal(() => http.Requests.Count == 3 && t.Log.Count("Cross Prom Downloading:B") == 1));
-        t.Step(3);
+        Assert.True(t.RunUntilReal(() => t.Log.Count("Cross Prom: banner not downloaded: C") == 1));
 
         Assert.Equal(1, http.Count("/cross/gandry_cross.json"));
         var cfg = promo.GetCrossCfg();
@@ -30,6 +31,7 @@ public sealed class CrossPromoTests
         var item = Assert.Single(cfg.items);
         Assert.Equal("store/a", item.url);
         Assert.Equal("GIF89a", File.ReadAllText(CrossPromoManager.BannerPath(host + "/a.gif")));
+        Assert.False(File.Exists(CrossPromoManager.BannerPath(host + "/huge.gif"))); // over the file limit: never written
         Assert.Equal("share/1", promo.GetRandomShareUrl());
         Assert.Same(item, promo.GetLoadedCrossItem());
 
