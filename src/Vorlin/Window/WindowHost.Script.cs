@@ -20,6 +20,6 @@ public sealed partial class WindowHost
         public void Log(string text) => host._out.WriteLine("script: " + text);
 
         public (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine() =>
-            Vorlin.Game.Gameplay.SliceGameScene.Instance?.FirstHintOnScreen();
+            Vorlin.Game.Play.SliceGameScene.Instance?.FirstHintOnScreen();
     }
 }

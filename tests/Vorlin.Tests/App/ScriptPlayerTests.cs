@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
 using Vorlin.Scripting;
@@ -127,7 +126,7 @@ public sealed class ScriptPlayerTests
 
         public string ActiveSceneName => scene?.Invoke(Frame) ?? "LoadingScene";
 
-        public (Vector2 From, Vector2 To)? HintLine() => null;
+        public (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine() => null;
 
         public bool Screenshot(string path)
         {

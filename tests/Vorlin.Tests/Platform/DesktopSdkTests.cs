@@ -4,9 +4,11 @@ using Vorlin.Engine.Hosting;
 using Vorlin.Engine.Platform;
 using Vorlin.Engine.Rendering;
 using Vorlin.Game.Core;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Data;
 using Vorlin.Game.Platform;
 using Vorlin.Game.Promo;
+using Vorlin.Game.Startup;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Platform;
