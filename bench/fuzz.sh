@@ -9,4 +9,4 @@ seed=${2:-1234}
 dotnet build tests/Vorlin.Tests -c Release -v q -nologo >/dev/null
 VORLIN_FUZZ_COUNT=$count VORLIN_FUZZ_SEED=$seed dotnet test tests/Vorlin.Tests -c Release --no-build \
   --filter 'FullyQualifiedName~ReaderFuzzTests' --logger 'console;verbosity=detailed' 2>&1 \
-  | grep -E '^ *fuzz |Failed |Passed!|Failed!|Error Message|input:' -A1 | grep -v '^--$' | sed 's/^ *//'
+  | grep -E '^ *fuzz |^Test Run|^ *(Passed|Failed): |Error Message|input:' -A1 | grep -v -e '^--$' -e '^$' | sed 's/^ *//'
