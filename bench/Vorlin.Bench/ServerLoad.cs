@@ -7,6 +7,7 @@ using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 using Npgsql;
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
 using Vorlin.Server;
 
 namespace Vorlin.Bench;

@@ -1,5 +1,6 @@
-using Vorlin.Game.Gameplay;
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Server.Api;
 using Vorlin.Server.Storage;
 

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
 
 namespace Vorlin.Server.Storage;
 

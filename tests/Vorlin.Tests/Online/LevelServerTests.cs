@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Online;
