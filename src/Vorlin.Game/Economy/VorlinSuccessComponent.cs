@@ -43,7 +43,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
     public const int ChestRoomEvery = 8;
 
     /// <summary>Scene of the designers' and challenge levels.</summary>
-    public const string EditorLevelScene = "EditorLevelScene";
+    public const string EditorLevelScene = Net.ChallengeLobbyScene.SceneName;
 
     private const string Banner = "bottom";
 

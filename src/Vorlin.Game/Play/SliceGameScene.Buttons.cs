@@ -64,7 +64,8 @@ public sealed partial class SliceGameScene
             return;
         }
 
-        GameObject.Context.Scenes.LoadScene(GameMan.Instance.IsStageLevel() ? LevelSceneName : StartScene.SceneName);
+        GameObject.Context.Scenes.LoadScene(
+            Challenge is not null ? Net.ChallengeLobbyScene.SceneName : GameMan.Instance.IsStageLevel() ? LevelSceneName : StartScene.SceneName);
     }
 
     /// <summary>Retry: counts as a failure and starts the level again.</summary>

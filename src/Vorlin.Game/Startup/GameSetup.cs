@@ -82,5 +82,6 @@ public static class GameSetup
         scenes.Register(LoadingScene.SceneName, _ => LoadingScene.Build());
         scenes.Register(StartScene.SceneName, _ => StartScene.Build());
         scenes.Register(LoadingResourcesScene.SceneName, _ => LoadingResourcesScene.Build());
+        scenes.Register(Net.ChallengeLobbyScene.SceneName, _ => Net.ChallengeLobbyScene.Build());
     }
 }
