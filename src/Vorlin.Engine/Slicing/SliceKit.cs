@@ -14,8 +14,12 @@ public static class SliceKit
 {
     private static readonly List<Vector2[]> PieceBuffer = new();
 
-    /// <summary>Cuts along <paramref name="a"/>–<paramref name="b"/> (world) every sliceable of a layer in <paramref name="layerMask"/>.</summary>
-    public static List<SliceResult> Cut(Vector2 a, Vector2 b, int layerMask = ~0)
+    /// <summary>
+    /// Cuts along <paramref name="a"/>–<paramref name="b"/> (world) every sliceable of a layer in
+    /// <paramref name="layerMask"/>. With <paramref name="limits"/>, a cut whose pieces would take the
+    /// scene past them cuts nothing (empty result) and says so in the log.
+    /// </summary>
+    public static List<SliceResult> Cut(Vector2 a, Vector2 b, int layerMask = ~0, SliceLimits? limits = null)
     {
         var results = new List<SliceResult>();
         var ctx = EngineContext.Current;
@@ -32,8 +36,17 @@ public static class SliceKit
 
         var segMin = Vector2.Min(a, b);
         var segMax = Vector2.Max(a, b);
+        var splits = new List<(Sliceable Source, Vector2[][] Pieces)>();
+        var objects = 0;
+        var vertices = 0;
         foreach (var s in targets)
         {
+            if (s.IsActiveAndEnabled)
+            {
+                objects++;
+                vertices += s.Points.Length;
+            }
+
             if (!s.IsActiveAndEnabled || (layerMask & (1 << s.GameObject.Layer)) == 0 || s.Points.Length < 3)
             {
                 continue;
@@ -53,10 +66,23 @@ public static class SliceKit
                 continue;
             }
 
-            var pieces = new List<GameObject>(PieceBuffer.Count);
-            for (var i = 0; i < PieceBuffer.Count; i++)
+            splits.Add((s, PieceBuffer.ToArray()));
+            objects += PieceBuffer.Count - 1;
+            vertices += PieceBuffer.Sum(p => p.Length) - s.Points.Length;
+        }
+
+        if (limits is { } cap && splits.Count > 0 && (objects > cap.MaxObjects || vertices > cap.MaxVertices))
+        {
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"cut: it would leave {objects} pieces with {vertices} vertices, above the limit of {cap.MaxObjects} pieces and {cap.MaxVertices} vertices; nothing was cut"));
+            return results;
+        }
+
+        foreach (var (s, outlines) in splits)
+        {
+            var pieces = new List<GameObject>(outlines.Length);
+            for (var i = 0; i < outlines.Length; i++)
             {
-                pieces.Add(MakePiece(s, PieceBuffer[i], i + 1));
+                pieces.Add(MakePiece(s, outlines[i], i + 1));
             }
 
             var name = s.GameObject.Name;

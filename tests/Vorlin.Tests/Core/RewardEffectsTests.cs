@@ -4,6 +4,8 @@ using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
+using Vorlin.Game.Effects;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Core;
@@ -78,22 +80,12 @@ public sealed class RewardEffectsTests
     {
         using var t = new TestHost();
         var counter = Counter(t, out _);
-        var opened = new List<ShopType>();
-        DiamondsComponent.OpenShop = opened.Add;
+        Popups.Register(t.Context.Resources);
+        ConfigMan.Instance.Reload();
         t.Step();
 
         CoreScene.Tap(t, counter);
-        Assert.Equal(new[] { ShopType.Diamonds }, opened);
-    }
-
-    [Fact]
-    public void Without_a_shop_the_counter_is_not_a_button()
-    {
-        using var t = new TestHost();
-        var counter = Counter(t, out _);
-        DiamondsComponent.OpenShop = null;
-        t.Step();
-        Assert.False(counter.GetComponent<Vorlin.Engine.UI.Button>()!.Enabled);
+        Assert.Equal(ShopType.Diamonds, DialogManager.Instance.Top?.GetComponent<Vorlin.Game.Economy.VorlinShopComponent>()?.currentType);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Platform;
 using Vorlin.Tests.Platform;
@@ -16,7 +17,8 @@ namespace Vorlin.Tests.Economy;
 internal sealed class EconomyScene : IDisposable
 {
     /// <summary>With <paramref name="desktopAds"/> the desktop SDK with that readiness stands behind the bridge instead of the recording one.</summary>
-    public EconomyScene(int seed = 12345, DesktopAdsReadiness? desktopAds = null)
+    /// <summary>With <paramref name="storedProfile"/> the game starts from that stored profile.</summary>
+    public EconomyScene(int seed = 12345, DesktopAdsReadiness? desktopAds = null, string? storedProfile = null)
     {
         T = new TestHost(seed: seed);
         Sdk = new RecordingSdk();
@@ -40,6 +42,11 @@ internal sealed class EconomyScene : IDisposable
         receiver.AddComponent<NativeCallBack>();
         GameObject.DontDestroyOnLoad(receiver);
         ConfigMan.Instance.Reload();
+        if (storedProfile is not null)
+        {
+            T.Context.Prefs.SetString(PlayerMan.PLAYER_KEY, storedProfile);
+        }
+
         PlayerMan.Instance.InitData();
         AdsManager.Instance.Init(40);
         StoreMan.Instance.Init();

@@ -1,7 +1,9 @@
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Effects;
+using Vorlin.Game.Play;
 
 namespace Vorlin.Tests.Economy;
 
@@ -28,13 +30,28 @@ public sealed class WinDialogTests
             offer.CloseClicked();
         }
 
+        var found = 0;
+        if (chestRoom)
+        {
+            // The room holds the chain until it is left: three chests, then the leave button.
+            var room = s.WaitFor<BoxComponent>();
+            Assert.Equal(0, next());
+            foreach (var chest in room.cells.Take(3))
+            {
+                chest.BoxClicked();
+            }
+
+            found = GameMan.Instance.giftDiamonds;
+            Assert.True(found > 0);
+            room.CloseClicked();
+        }
+
         Assert.True(s.RunUntil(() => next() > 0, 3f));
         s.T.RunSeconds(1f);
         Assert.Equal(1, next());
         Assert.True(dialog.IsDestroyed);
         Assert.False(DialogManager.Instance.HasDialog());
-        Assert.Equal(firstWin ? Constant.PassRewardDiamonds : 0, s.Player.GetDiamonds());
-        Assert.Equal(chestRoom ? 1 : 0, s.T.Log.Count("chest room of level"));
+        Assert.Equal((firstWin ? Constant.PassRewardDiamonds : 0) + found, s.Player.GetDiamonds());
     }
 
     [Fact]
@@ -216,8 +233,6 @@ public sealed class WinDialogTests
     public void Buying_the_trial_skin_needs_the_whole_price_and_keeps_it_equipped()
     {
         using var s = new EconomyScene();
-        var shop = new List<ShopType>();
-        DiamondsComponent.OpenShop = shop.Add;
         s.Player.SetLevel(13);
         s.Player.SetTrySkinId(7, ItemType.SKIN);
         s.Player.SetCurrentSkinId(7, ItemType.SKIN, false);
@@ -227,9 +242,10 @@ public sealed class WinDialogTests
         dialog.OnNextClicked();
         var offer = s.WaitFor<VorlinPurchaseSkinComponent>();
         offer.OnPurchaseClicked();
-        Assert.Equal([ShopType.Diamonds], shop);
+        Assert.Equal(ShopType.Diamonds, s.Top<VorlinShopComponent>()?.currentType);
         Assert.Equal(299, s.Player.GetDiamonds());
         Assert.True(offer.IsOpen);
+        s.Top<VorlinShopComponent>()!.CloseClicked();
 
         s.Player.AddDiamonds(1, "test", "none", 0, false);
         offer.OnPurchaseClicked();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Levels;
@@ -31,6 +31,11 @@ public sealed class LevelFileReaderTests
     [InlineData(Man + ",\n" + Bottom, 2, "needs a \"Finish\" object")]
     [InlineData(Man + ",\n" + Toilet, 2, "exactly one \"Bottom\" object, not 0")]
     [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + "\n], \"objects\": [", 6, "not valid JSON")]
+    [InlineData(Raw + "x{ \"objects\": [] }", 1, "not valid JSON")]
+    [InlineData(Raw + "\n\n  \u0001{ \"objects\": [] }", 3, "not valid JSON")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Pinch\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"polygon\": [[0, 0], [2, 0], [1, 1], [2, 2], [0, 2], [1, 1]] }", 6, "touch: an outline must not touch itself")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Spur\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"polygon\": [[0, 0], [2, 0], [2, 2], [1, 0], [0, 2]] }", 6, "touch: an outline must not touch itself")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Far\", \"tag\": \"Maze\", \"position\": [5000, 0], \"look\": \"wood\", \"box\": [1, 1] }", 6, "outside the world")]
     public void A_broken_level_names_the_file_the_line_and_what_is_wrong(string objects, int line, string problem)
     {
         var text = objects.StartsWith(Raw, StringComparison.Ordinal) ? objects[Raw.Length..] : "{\n\"objects\": [\n" + objects + "\n]\n}";
@@ -39,6 +44,42 @@ public sealed class LevelFileReaderTests
         Assert.StartsWith("level file " + File + ", line " + line + ", position ", e.Message, StringComparison.Ordinal);
         Assert.Equal(line, e.LineNumber);
         Assert.True(e.LinePosition > 0);
+    }
+
+    public static TheoryData<string, string> OverTheCaps()
+    {
+        static string Box(int i) => "{ \"name\": \"B" + i + "\", \"tag\": \"Maze\", \"position\": [0, " + (i * 0.01) + "], \"look\": \"wood\", \"box\": [1, 1] }";
+        static string Ring(int n) => "[" + string.Join(", ", Enumerable.Range(0, n).Select(k => FormattableString.Invariant($"[{MathF.Cos(k * MathF.Tau / n):0.0000}, {MathF.Sin(k * MathF.Tau / n):0.0000}]"))) + "]";
+        static string Poly(int i, int n) => "{ \"name\": \"P" + i + "\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"polygon\": " + Ring(n) + " }";
+        var cast = Man + ",\n" + Toilet + ",\n" + Bottom + ",\n";
+        return new TheoryData<string, string>
+        {
+            { cast + string.Join(",\n", Enumerable.Range(0, 62).Select(Box)), "objects; at most 64" },
+            { cast + Poly(0, 65), "has 65 points; at most 64" },
+            { cast + string.Join(",\n", Enumerable.Range(0, 17).Select(i => Poly(i, 64))), "more than 1024 vertices" },
+        };
+    }
+
+    // A shape copied hundreds of times froze the scene: the reader refuses levels over its caps.
+    [Theory]
+    [MemberData(nameof(OverTheCaps))]
+    public void A_level_over_a_cap_is_refused(string objects, string problem)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Vorlin/Prefabs/Levels/Level 09", File, "{\n\"objects\": [\n" + objects + "\n]\n}"));
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1_000_000, 'x')]
+    [InlineData(40, '\0')]
+    public void A_bad_value_is_quoted_short_and_without_control_characters(int length, char fill)
+    {
+        var tag = new string(fill, length);
+        var text = "{\"objects\": [{ \"name\": \"A\", \"tag\": \"" + (fill == '\0' ? string.Concat(Enumerable.Repeat("\\u0000", length)) : tag) + "\", \"position\": [0, 0] }]}";
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Vorlin/Prefabs/Levels/Level 09", File, text));
+        Assert.Contains("unknown tag", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Message.Length < 300, e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
     }
 
     [Fact]

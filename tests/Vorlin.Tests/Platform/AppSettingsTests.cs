@@ -13,7 +13,7 @@ public sealed class AppSettingsTests
         Assert.Equal(string.Empty, shipped.WebHost);
         Assert.Equal("feedback@vorlin.example", shipped.FeedbackEmail);
         Assert.Equal("http://localhost:8080", shipped.DesignerServer);
-        Assert.Equal("market://details?id=", shipped.StorePage);
+        Assert.Equal("https://vorlin-game.example/store/?id=", shipped.StorePage);
 
         var env = new Dictionary<string, string>
         {

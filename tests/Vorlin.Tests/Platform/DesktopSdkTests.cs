@@ -7,6 +7,7 @@ using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Platform;
 using Vorlin.Game.Promo;
+using Vorlin.Game.Startup;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Platform;
@@ -53,7 +54,7 @@ public sealed class DesktopSdkTests
         ShareManager.Instance.OpenMarket(AppConstant.PackageName);
 
         Assert.Equal(
-            new[] { "mailto:feedback@vorlin.example?subject=Vorlin%20Feedback&body=My%20problem%2Fsuggestion%20is%3A%0A", "market://details?id=com.qabra.Gandry" },
+            new[] { "mailto:feedback@vorlin.example?subject=Vorlin%20Feedback&body=My%20problem%2Fsuggestion%20is%3A%0A", "https://vorlin-game.example/store/?id=com.qabra.Gandry" },
             t.UrlOpener.Opened);
     }
 

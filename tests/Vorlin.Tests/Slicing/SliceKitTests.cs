@@ -31,6 +31,24 @@ public sealed class SliceKitTests
         new[] { new Vector2(-w / 2, -h / 2), new Vector2(w / 2, -h / 2), new Vector2(w / 2, h / 2), new Vector2(-w / 2, h / 2) };
 
     [Fact]
+    public void A_cut_that_would_leave_more_pieces_than_the_limit_cuts_nothing_and_says_so()
+    {
+        using var t = new TestHost();
+        for (var i = 0; i < 6; i++)
+        {
+            Block("B" + i, new Vector2(i * 3, 0), Box(2, 1));
+        }
+
+        var line = (new Vector2(-2, 0), new Vector2(20, 0));
+        Assert.Empty(SliceKit.Cut(line.Item1, line.Item2, limits: new SliceLimits(11, 1000)));
+        Assert.Empty(SliceKit.Cut(line.Item1, line.Item2, limits: new SliceLimits(100, 47)));
+        Assert.Equal(2, t.Log.Count("nothing was cut"));
+        Assert.Equal(6, t.Context.AllComponents.OfType<Sliceable>().Count());
+
+        Assert.Equal(6, SliceKit.Cut(line.Item1, line.Item2, limits: new SliceLimits(12, 48)).Count);
+    }
+
+    [Fact]
     public void A_cut_replaces_each_crossed_sliceable_with_pieces_that_keep_its_tag_layer_look_and_collider()
     {
         using var t = new TestHost();

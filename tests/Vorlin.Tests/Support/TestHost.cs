@@ -10,7 +10,8 @@ internal sealed class TestHost : IDisposable
     private readonly string _dataDir;
 
     /// <param name="prepareData">Writes files into the data folder before the host opens it.</param>
-    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345, Action<string>? prepareData = null, Vorlin.Engine.Audio.IAudioBackend? audio = null)
+    /// <param name="urlOpener">The link opener (by default one that records every link).</param>
+    public TestHost(FixedDeviceInfo? device = null, string? assetsDir = null, int seed = 12345, Action<string>? prepareData = null, Vorlin.Engine.Audio.IAudioBackend? audio = null, IUrlOpener? urlOpener = null)
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-test-" + Guid.NewGuid().ToString("N"));
         if (prepareData is not null)
@@ -26,7 +27,7 @@ internal sealed class TestHost : IDisposable
             AssetsDirectory = assetsDir ?? AssetsDirectory,
             DataDirectory = _dataDir,
             Device = Device,
-            UrlOpener = UrlOpener,
+            UrlOpener = urlOpener ?? UrlOpener,
             Seed = seed,
             Audio = audio,
         });
