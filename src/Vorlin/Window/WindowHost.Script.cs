@@ -15,7 +15,7 @@ public sealed partial class WindowHost
 
         public void ToggleFullscreen() => WindowHost.ToggleFullscreen();
 
-        public void Report() => host._out.WriteLine(host._stats.Report());
+        public void Report() => host._out.WriteLine(host._stats.ReportSinceLast());
 
         public void Log(string text) => host._out.WriteLine("script: " + text);
 
