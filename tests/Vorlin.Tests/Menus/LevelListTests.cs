@@ -97,6 +97,20 @@ public sealed class LevelListTests
     }
 
     [Fact]
+    public void Miniatures_show_their_diamonds_by_their_own_level_not_the_level_played_last()
+    {
+        using var h = new MenuHost(playerLevel: 6);
+        GameMan.Instance.levelConfig = ConfigMan.Instance.GetLevelConfig(6, LevelListType.Normal, "a");
+        var scene = h.OpenLevels();
+        h.T.Step(2);
+
+        bool Shown(int level) => scene.levelItems[level - 1].GetComponent<VorlinLevelItemComponent>()!.Miniature!
+            .GetComponentsInChildren<GameDiamond>(includeInactive: true).Any(d => d.GameObject.ActiveInHierarchy);
+        Assert.True(Shown(6));
+        Assert.False(Shown(2));
+    }
+
+    [Fact]
     public void An_open_cell_shows_a_still_miniature_masked_to_its_own_sorting_order()
     {
         using var h = new MenuHost(8, 6);
