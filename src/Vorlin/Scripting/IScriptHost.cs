@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vorlin.Scripting;
 
 /// <summary>What a script needs from the program that runs it.</summary>
@@ -5,6 +7,12 @@ public interface IScriptHost
 {
     /// <summary>Name of the active scene.</summary>
     string ActiveSceneName { get; }
+
+    /// <summary>View name of the popup on top ("GetItemView", "ChestRoom"), or null with none open.</summary>
+    string? TopPopupName { get; }
+
+    /// <summary>The first hint line of the level being played, in virtual-screen pixels; false outside a level or without one.</summary>
+    bool TryHintLine(out Vector2 from, out Vector2 to);
 
     /// <summary>Draws the current state and saves it as a PNG; false when it could not be written.</summary>
     bool Screenshot(string path);

@@ -9,6 +9,12 @@ public enum ScriptOp
     /// <summary>Run frames until the named scene is active; fail after a time-out.</summary>
     WaitScene,
 
+    /// <summary>Run frames until the named popup is on top; fail after a time-out.</summary>
+    WaitPopup,
+
+    /// <summary>Drag along the first hint line of the level being played.</summary>
+    DragHint,
+
     /// <summary>Move the pointer.</summary>
     Move,
 

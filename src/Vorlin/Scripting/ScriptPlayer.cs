@@ -68,8 +68,19 @@ public sealed class ScriptPlayer
         {
             case ScriptOp.Wait:
             case ScriptOp.WaitScene:
+            case ScriptOp.WaitPopup:
             case ScriptOp.Drag:
                 _current = c;
+                _frame = 0;
+                break;
+            case ScriptOp.DragHint:
+                if (!_host.TryHintLine(out var from, out var to))
+                {
+                    Fail(c, "drag-hint: no level with a hint line is being played (active: " + _host.ActiveSceneName + ")");
+                    break;
+                }
+
+                _current = c with { Op = ScriptOp.Drag, From = from, To = to };
                 _frame = 0;
                 break;
             case ScriptOp.Move:
@@ -119,6 +130,19 @@ public sealed class ScriptPlayer
                 if (_frame++ >= c.Frames)
                 {
                     Fail(c, "the scene " + c.Text + " did not come within " + c.Frames + " frames (active: " + _host.ActiveSceneName + ")");
+                    return false;
+                }
+
+                return true;
+            case ScriptOp.WaitPopup:
+                if (_host.TopPopupName == c.Text)
+                {
+                    return false;
+                }
+
+                if (_frame++ >= c.Frames)
+                {
+                    Fail(c, "the popup " + c.Text + " did not open within " + c.Frames + " frames (on top: " + (_host.TopPopupName ?? "none") + ")");
                     return false;
                 }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorlin.Scripting;
 
 namespace Vorlin.Window;
@@ -8,6 +9,24 @@ public sealed partial class WindowHost
     private sealed class ScriptBridge(WindowHost host) : IScriptHost
     {
         public string ActiveSceneName => host.Context.Scenes.ActiveScene.Name;
+
+        public string? TopPopupName => Game.Core.DialogManager.Exists ? Game.Core.DialogManager.Instance.Top?.Name : null;
+
+        public bool TryHintLine(out Vector2 from, out Vector2 to)
+        {
+            from = to = default;
+            if (Game.Gameplay.SliceGameScene.Instance is not { } scene
+                || Game.Gameplay.GameMan.Instance.levelConfig is not { lineHints: [{ points: [var a, var b, ..] }, ..] } level
+                || level.id != scene.LevelId
+                || Engine.Rendering.Camera.Main is not { } camera)
+            {
+                return false;
+            }
+
+            from = camera.WorldToScreenPoint(new Vector2(a.x, a.y));
+            to = camera.WorldToScreenPoint(new Vector2(b.x, b.y));
+            return true;
+        }
 
         // Draws the current state again without advancing time, so a screenshot shows exactly the
         // state the script reached.

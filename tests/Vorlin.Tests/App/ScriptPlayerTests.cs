@@ -57,6 +57,25 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void DragHintDragsTheLevelsHintLine_AndFailsOutsideALevel()
+    {
+        var (frames, _, player) = Play("drag-hint 2", _ => "GameScene");
+        Assert.Equal(["Began@100,500", "Moved@350,510", "Moved@600,520", "Ended@600,520"], frames);
+        Assert.Null(player.Failure);
+
+        (_, _, player) = Play("drag-hint 2", _ => "StartScene");
+        Assert.Equal("script line 1: drag-hint: no level with a hint line is being played (active: StartScene)", player.Failure);
+    }
+
+    [Fact]
+    public void WaitPopupFailsWhenThePopupDoesNotComeInTime()
+    {
+        var (frames, _, player) = Play("wait-popup ChestRoom 5");
+        Assert.Equal(5, frames.Count);
+        Assert.Equal("script line 1: the popup ChestRoom did not open within 5 frames (on top: none)", player.Failure);
+    }
+
+    [Fact]
     public void ImmediateCommandsRunBetweenFramesInOrder()
     {
         var (frames, host, _) = Play("log a\nwait 2\nscreenshot x.png\nreport\nkey f11\nkey r\nwait 1\nlog b");
@@ -126,6 +145,15 @@ public sealed class ScriptPlayerTests
         public int Frame { get; set; }
 
         public string ActiveSceneName => scene?.Invoke(Frame) ?? "LoadingScene";
+
+        public string? TopPopupName { get; set; }
+
+        public bool TryHintLine(out Vector2 from, out Vector2 to)
+        {
+            from = new Vector2(100f, 500f);
+            to = new Vector2(600f, 520f);
+            return ActiveSceneName == "GameScene";
+        }
 
         public bool Screenshot(string path)
         {
