@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Hosting;
-using Vorlin.Game.Core.Art;
-using Vorlin.Game.Core.Sound;
+using Vorlin.Game.Art;
+using Vorlin.Game.Sound;
 
 namespace Vorlin.Bench;
 

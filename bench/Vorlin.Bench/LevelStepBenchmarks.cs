@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin.Bench;
 

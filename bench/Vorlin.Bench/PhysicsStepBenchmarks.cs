@@ -1,12 +1,11 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Vorlin.Engine.Core;
+using Vorlin.Engine.Geometry;
 using Vorlin.Engine.Hosting;
 using Vorlin.Engine.Physics;
-using Vorlin.Engine.Slicing;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Clipper2Lib;
+using Vorlin.Engine.Geometry;
 using Vorlin.Engine.Slicing;
 
 namespace Vorlin.Bench;

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.AspNetCore.Http;
 using Vorlin.Server.Api;
 using Vorlin.Server.Storage;
 

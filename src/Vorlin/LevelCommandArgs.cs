@@ -1,4 +1,4 @@
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Window;
 
 namespace Vorlin;

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlin.App;
-using Vorlin.Game.Gameplay;
-using Vorlin.Window;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin;
 
@@ -35,6 +34,11 @@ public static class LevelPlayCommand
 
         using var session = LevelCommandArgs.Open(file, (int)numbers[0]);
         var c = CultureInfo.InvariantCulture;
+        if (session.Checker.Screen(session.Id) is { } screen)
+        {
+            output.WriteLine(string.Create(c, $"view ({screen.View.Min.X:F2}, {screen.View.Min.Y:F2}) to ({screen.View.Max.X:F2}, {screen.View.Max.Y:F2}); buttons: ") + string.Join("; ", screen.Buttons.Select(b => string.Create(c, $"{b.Name} ({b.Min.X:F2}, {b.Min.Y:F2})-({b.Max.X:F2}, {b.Max.Y:F2})"))));
+        }
+
         var trace = session.Checker.Trace(session.Id, new Vector2(numbers[1], numbers[2]), new Vector2(numbers[3], numbers[4]), Every);
         foreach (var p in trace.Points)
         {

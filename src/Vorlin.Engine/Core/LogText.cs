@@ -13,16 +13,19 @@ public static class LogText
     public const int MaxQuote = 80;
 
     /// <summary>The shortened, printable form of <paramref name="text"/>.</summary>
-    public static string Quote(string? text)
+    public static string Quote(string? text) => Quote(text, MaxQuote);
+
+    /// <summary>The printable form of <paramref name="text"/>, at most about <paramref name="max"/> characters.</summary>
+    public static string Quote(string? text, int max)
     {
         if (string.IsNullOrEmpty(text))
         {
             return string.Empty;
         }
 
-        var sb = new StringBuilder(Math.Min(text.Length, MaxQuote) + 16);
+        var sb = new StringBuilder(Math.Min(text.Length, max) + 16);
         var i = 0;
-        for (; i < text.Length && sb.Length < MaxQuote; i++)
+        for (; i < text.Length && sb.Length < max; i++)
         {
             var c = text[i];
             if (c == '\n' || c == '\r' || c == '\t')

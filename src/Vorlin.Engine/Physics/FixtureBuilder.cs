@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using Vorlin.Engine.Slicing;
+using Vorlin.Engine.Geometry;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
 using Vector2 = System.Numerics.Vector2;
 

@@ -28,7 +28,10 @@ public sealed class ResourceStore
     /// <summary>Text assets read and cached since the last release.</summary>
     public int CachedTextCount => _textCache.Count;
 
-    /// <summary>The text of asset <paramref name="path"/>, or null when there is none.</summary>
+    /// <summary>
+    /// The text of asset <paramref name="path"/>, or null when there is none. Throws
+    /// <see cref="AssetUnreadableException"/> when its file exists but cannot be read.
+    /// </summary>
     public string? LoadText(string path)
     {
         if (_textCache.TryGetValue(path, out var cached))
@@ -42,7 +45,16 @@ public sealed class ResourceStore
             return null;
         }
 
-        var text = File.ReadAllText(file);
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetUnreadableException(path, e);
+        }
+
         _textCache[path] = text;
         return text;
     }

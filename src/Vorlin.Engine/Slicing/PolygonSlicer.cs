@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlin.Engine.Geometry;
 
 namespace Vorlin.Engine.Slicing;
 

@@ -1,3 +1,5 @@
+using Vorlin.Engine.Geometry;
+
 namespace Vorlin.Engine.Slicing;
 
 /// <summary>

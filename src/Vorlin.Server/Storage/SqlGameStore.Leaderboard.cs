@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
 
 namespace Vorlin.Server.Storage;
 
@@ -20,7 +21,8 @@ internal abstract partial class SqlGameStore
     /// <inheritdoc />
     public async Task SetStarsAsync(int playerId, int stars, string country, long nowMs)
     {
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         await ExecAsync(
             c,
             "INSERT INTO leaderboard (player_id, stars, country, updated_at) VALUES (@p, @s, @c, @t) " +

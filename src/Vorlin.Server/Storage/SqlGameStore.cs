@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
 
 namespace Vorlin.Server.Storage;
 
@@ -33,7 +34,8 @@ internal abstract partial class SqlGameStore : IGameStore
     /// <inheritdoc />
     public async Task<int> LoginAsync(string deviceId, string country, int skinId, NewSession session)
     {
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         var id = Convert.ToInt32(
             await ScalarAsync(
                 c,
@@ -63,33 +65,36 @@ internal abstract partial class SqlGameStore : IGameStore
     }
 
     /// <inheritdoc />
-    public async Task<int> AddLevelAsync(int playerId, string playerName, string content, string createdAt)
+    public async Task<int> AddLevelAsync(int playerId, string playerName, string content, string createdAt, bool approved)
     {
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         await ExecAsync(c, "UPDATE players SET name = @n WHERE id = @p", ("@n", playerName), ("@p", playerId));
         return Convert.ToInt32(
             await ScalarAsync(
                 c,
-                "INSERT INTO levels (player_id, player_name, content, created_at) VALUES (@p, @n, @c, @t) RETURNING id",
-                ("@p", playerId), ("@n", playerName), ("@c", content), ("@t", createdAt)),
+                "INSERT INTO levels (player_id, player_name, content, created_at, approved) VALUES (@p, @n, @c, @t, @a) RETURNING id",
+                ("@p", playerId), ("@n", playerName), ("@c", content), ("@t", createdAt), ("@a", approved ? 1 : 0)),
             CultureInfo.InvariantCulture);
     }
 
     /// <inheritdoc />
-    public async Task<ChangeOutcome> EditLevelAsync(int playerId, int levelId, string playerName, string content)
+    public async Task<ChangeOutcome> EditLevelAsync(int playerId, int levelId, string playerName, string content, bool approved)
     {
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         var changed = await ExecAsync(
             c,
-            "UPDATE levels SET content = @c, player_name = @n, approved = 0 WHERE id = @id AND player_id = @p AND deleted = 0",
-            ("@c", content), ("@n", playerName), ("@id", levelId), ("@p", playerId));
+            "UPDATE levels SET content = @c, player_name = @n, approved = @a WHERE id = @id AND player_id = @p AND deleted = 0",
+            ("@c", content), ("@n", playerName), ("@a", approved ? 1 : 0), ("@id", levelId), ("@p", playerId));
         return changed > 0 ? ChangeOutcome.Done : await WhyNotAsync(c, levelId);
     }
 
     /// <inheritdoc />
     public async Task<ChangeOutcome> DeleteLevelAsync(int playerId, int levelId)
     {
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         var changed = await ExecAsync(c, "UPDATE levels SET deleted = 1 WHERE id = @id AND player_id = @p AND deleted = 0", ("@id", levelId), ("@p", playerId));
         return changed > 0 ? ChangeOutcome.Done : await WhyNotAsync(c, levelId);
     }
@@ -149,21 +154,24 @@ internal abstract partial class SqlGameStore : IGameStore
             LevelCounter.Dislike => "dislike_count",
             _ => "challenge_count",
         };
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         return await ExecAsync(c, "UPDATE levels SET " + column + " = " + column + " + 1 WHERE id = @id", ("@id", levelId)) > 0;
     }
 
     /// <inheritdoc />
     public async Task<bool> ReviewAsync(int levelId, bool approved, bool deleted)
     {
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         return await ExecAsync(c, "UPDATE levels SET approved = @a, deleted = @d WHERE id = @id", ("@a", approved ? 1 : 0), ("@d", deleted ? 1 : 0), ("@id", levelId)) > 0;
     }
 
     /// <inheritdoc />
     public async Task<bool> RecommendAsync(int? levelId)
     {
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         if (levelId is not { } id)
         {
             await ExecAsync(c, "UPDATE levels SET recommended = 0 WHERE recommended = 1");
@@ -177,7 +185,8 @@ internal abstract partial class SqlGameStore : IGameStore
     public async Task<int> FixCountsAsync(LevelCounter counter)
     {
         var column = counter == LevelCounter.Like ? "like_count" : "win_count";
-        await using var c = await OpenAsync();
+        await using var lease = await WriteAsync();
+        var c = lease.Connection;
         return await ExecAsync(c, "UPDATE levels SET " + column + " = challenge_count WHERE " + column + " > challenge_count");
     }
 
@@ -195,6 +204,42 @@ internal abstract partial class SqlGameStore : IGameStore
 
     /// <summary>An open connection from the pool.</summary>
     protected abstract Task<DbConnection> OpenAsync();
+
+    /// <summary>
+    /// A connection for one write. By default a pooled one; SQLite takes one writer at a time, so
+    /// its store hands out one kept connection to one writer at a time instead of letting writers
+    /// poll the file lock.
+    /// </summary>
+    protected virtual async Task<Lease> WriteAsync() => new(await OpenAsync(), null);
+
+    /// <summary>A connection lent for one write: a pooled one is closed after, a kept one handed back.</summary>
+    protected sealed class Lease : IAsyncDisposable
+    {
+        private readonly Action? _giveBack;
+
+        /// <summary>Lends <paramref name="connection"/>; without <paramref name="giveBack"/> it is closed after use.</summary>
+        public Lease(DbConnection connection, Action? giveBack)
+        {
+            Connection = connection;
+            _giveBack = giveBack;
+        }
+
+        /// <summary>The connection.</summary>
+        public DbConnection Connection { get; }
+
+        /// <inheritdoc />
+        public async ValueTask DisposeAsync()
+        {
+            if (_giveBack is null)
+            {
+                await Connection.DisposeAsync();
+            }
+            else
+            {
+                _giveBack();
+            }
+        }
+    }
 
     /// <summary>Runs <paramref name="sql"/> and answers the rows changed.</summary>
     protected static async Task<int> ExecAsync(DbConnection c, string sql, params (string Name, object Value)[] args)

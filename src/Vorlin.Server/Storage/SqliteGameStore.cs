@@ -7,6 +7,8 @@ namespace Vorlin.Server.Storage;
 internal sealed class SqliteGameStore : SqlGameStore
 {
     private readonly string _connection;
+    private readonly SemaphoreSlim _writer = new(1, 1);
+    private DbConnection? _kept;
 
     public SqliteGameStore(string file)
     {
@@ -43,5 +45,26 @@ internal sealed class SqliteGameStore : SqlGameStore
     }
 
     /// <inheritdoc />
-    protected override void Dispose(bool disposing) => SqliteConnection.ClearAllPools();
+    protected override async Task<Lease> WriteAsync()
+    {
+        await _writer.WaitAsync();
+        try
+        {
+            _kept ??= await OpenAsync();
+            return new Lease(_kept, () => _writer.Release());
+        }
+        catch
+        {
+            _writer.Release();
+            throw;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Dispose(bool disposing)
+    {
+        _kept?.Dispose();
+        SqliteConnection.ClearAllPools();
+        _writer.Dispose();
+    }
 }

@@ -45,11 +45,11 @@ public static class AppRunner
         {
             try
             {
-                script = ScriptParser.Parse(File.ReadAllText(path));
+                script = ScriptParser.ParseFile(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine("vorlin: cannot read the script " + path + ": " + e.Message);
+                error.WriteLine("vorlin: cannot read the script " + path + ": " + (e is UnauthorizedAccessException ? "permission denied" : Vorlin.Engine.Core.LogText.Quote(e.Message)));
                 return ExitCodes.Usage;
             }
             catch (ScriptParseException e)
@@ -65,6 +65,11 @@ public static class AppRunner
             return host.Run();
         }
         catch (Vorlin.Game.Data.ConfigLoadException e)
+        {
+            error.WriteLine("vorlin: cannot start: " + e.Message);
+            return ExitCodes.BadConfig;
+        }
+        catch (Vorlin.Engine.Resources.AssetUnreadableException e)
         {
             error.WriteLine("vorlin: cannot start: " + e.Message);
             return ExitCodes.BadConfig;

@@ -3,9 +3,9 @@ namespace Vorlin.Scripting;
 /// <summary>A script line that cannot be understood.</summary>
 public sealed class ScriptParseException : Exception
 {
-    /// <summary>Creates the error for 1-based <paramref name="line"/>.</summary>
+    /// <summary>Creates the error for 1-based <paramref name="line"/> (0 for the file as a whole).</summary>
     public ScriptParseException(int line, string message)
-        : base("line " + line + ": " + message)
+        : base(line > 0 ? "line " + line + ": " + message : message)
     {
         Line = line;
     }

@@ -21,7 +21,34 @@ public static class ScriptParser
     /// <summary>Frames per second of script time.</summary>
     public const int FramesPerSecond = 60;
 
+    /// <summary>Largest script file read, in bytes (a long script is a few kilobytes).</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
     private const int DefaultSceneTimeout = 10 * FramesPerSecond;
+
+    /// <summary>
+    /// Reads and parses the script file <paramref name="path"/>; throws <see cref="ScriptParseException"/>
+    /// for a bad line or a file over <see cref="MaxScriptBytes"/> (so /dev/zero is refused, not read
+    /// until memory runs out), and the file system's own exceptions when it cannot be read.
+    /// </summary>
+    public static IReadOnlyList<ScriptCommand> ParseFile(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+        var buffer = new byte[MaxScriptBytes + 1];
+        var read = 0;
+        int n;
+        while (read < buffer.Length && (n = fs.Read(buffer, read, buffer.Length - read)) > 0)
+        {
+            read += n;
+        }
+
+        if (read > MaxScriptBytes)
+        {
+            throw new ScriptParseException(0, "the script is larger than " + (MaxScriptBytes / 1024) + " KB");
+        }
+
+        return Parse(new System.Text.UTF8Encoding(false).GetString(buffer, 0, read).TrimStart('\uFEFF'));
+    }
 
     /// <summary>Parses <paramref name="text"/>; throws <see cref="ScriptParseException"/> at the first bad line.</summary>
     public static IReadOnlyList<ScriptCommand> Parse(string text)
@@ -101,7 +128,7 @@ public static class ScriptParser
                 Expect(n, name, args, 0, 0);
                 return new ScriptCommand(n, name == "report" ? ScriptOp.Report : ScriptOp.Quit);
             default:
-                throw new ScriptParseException(n, "unknown command '" + parts[0] + "'");
+                throw new ScriptParseException(n, "unknown command '" + LogText.Quote(parts[0]) + "'");
         }
     }
 
@@ -121,9 +148,9 @@ public static class ScriptParser
         double frames;
         if (s.EndsWith('s') || s.EndsWith('S'))
         {
-            if (!double.TryParse(s.AsSpan(0, s.Length - 1), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds))
+            if (!double.TryParse(s.AsSpan(0, s.Length - 1), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds))
             {
-                throw new ScriptParseException(n, "'" + s + "' is not a time (frames like 30, or seconds like 0.5s)");
+                throw new ScriptParseException(n, "'" + LogText.Quote(s) + "' is not a time (frames like 30, or seconds like 0.5s)");
             }
 
             frames = Math.Round(seconds * FramesPerSecond);
@@ -134,12 +161,12 @@ public static class ScriptParser
         }
         else
         {
-            throw new ScriptParseException(n, "'" + s + "' is not a time (frames like 30, or seconds like 0.5s)");
+            throw new ScriptParseException(n, "'" + LogText.Quote(s) + "' is not a time (frames like 30, or seconds like 0.5s)");
         }
 
         if (frames > 1_000_000 || (frames < 1 && !allowZero))
         {
-            throw new ScriptParseException(n, "time '" + s + "' is out of range");
+            throw new ScriptParseException(n, "time '" + LogText.Quote(s) + "' is out of range");
         }
 
         return (int)frames;
@@ -155,14 +182,15 @@ public static class ScriptParser
 
     private static float Coordinate(int n, string s, float max, string axis)
     {
-        if (!float.TryParse(s, NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+        // The parser takes "NaN" and "Infinity" whatever the styles; neither is a place on the screen.
+        if (!float.TryParse(s, NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
         {
-            throw new ScriptParseException(n, "'" + s + "' is not a number");
+            throw new ScriptParseException(n, "'" + LogText.Quote(s) + "' is not a number");
         }
 
         if (v < 0 || v > max)
         {
-            throw new ScriptParseException(n, axis + " " + s + " is off the 720 x 1280 screen");
+            throw new ScriptParseException(n, axis + " " + LogText.Quote(s) + " is off the 720 x 1280 screen");
         }
 
         return v;
@@ -175,6 +203,6 @@ public static class ScriptParser
         "h" => Key.H,
         "enter" => Key.Enter,
         "f11" => Key.F11,
-        _ => throw new ScriptParseException(n, "unknown key '" + s + "' (esc, r, h, enter, f11)"),
+        _ => throw new ScriptParseException(n, "unknown key '" + LogText.Quote(s) + "' (esc, r, h, enter, f11)"),
     };
 }

@@ -10,13 +10,13 @@ public sealed partial class WindowHost
     {
         public string ActiveSceneName => host.Context.Scenes.ActiveScene.Name;
 
-        public string? TopPopupName => Game.Core.DialogManager.Exists ? Game.Core.DialogManager.Instance.Top?.Name : null;
+        public string? TopPopupName => Game.Dialogs.DialogManager.Exists ? Game.Dialogs.DialogManager.Instance.Top?.Name : null;
 
         public bool TryHintLine(out Vector2 from, out Vector2 to)
         {
             from = to = default;
-            if (Game.Gameplay.SliceGameScene.Instance is not { } scene
-                || Game.Gameplay.GameMan.Instance.levelConfig is not { lineHints: [{ points: [var a, var b, ..] }, ..] } level
+            if (Game.Play.SliceGameScene.Instance is not { } scene
+                || Game.Play.GameMan.Instance.levelConfig is not { lineHints: [{ points: [var a, var b, ..] }, ..] } level
                 || level.id != scene.LevelId
                 || Engine.Rendering.Camera.Main is not { } camera)
             {

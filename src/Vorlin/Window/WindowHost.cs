@@ -6,8 +6,8 @@ using Vorlin.App;
 using Vorlin.Desktop;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
-using Vorlin.Game.Core;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Menus;
+using Vorlin.Game.Startup;
 using Vorlin.Scripting;
 using EngineColor = Vorlin.Engine.Rendering.Color;
 

@@ -1,6 +1,8 @@
 using Vorlin.Engine.Core;
+using Vorlin.Game.Audio;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Platform;
 using Vorlin.Tests.Core;
 using Vorlin.Tests.Economy;

@@ -1,5 +1,5 @@
 using Vorlin.Engine.UI;
-using Vorlin.Game.Core;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Platform;
 using Vorlin.Tests.Economy;

@@ -94,4 +94,16 @@ public sealed class AppRunnerTests : IDisposable
         Assert.Contains(expected, line);
         Assert.DoesNotContain("another instance", line);
     }
+
+    [Fact]
+    public void AnEndlessScriptExitsWithTwoInOneLine()
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            return;
+        }
+
+        Assert.Equal(2, Run("--script", "/dev/zero"));
+        Assert.Contains("larger than", OneErrorLine());
+    }
 }

@@ -60,6 +60,12 @@ public sealed class ScriptParserTests
     [InlineData("screenshot", ".png")]
     [InlineData("quit now", "takes 0 arguments")]
     [InlineData("tap 1 2", "unknown command")]
+    [InlineData("move NaN 10", "not a number")]
+    [InlineData("down 10 Infinity", "not a number")]
+    [InlineData("drag 1 2 3 -Infinity 5", "not a number")]
+    [InlineData("wait NaNs", "not a time")]
+    [InlineData("wait Infinitys", "not a time")]
+    [InlineData("\0\0\0\u0007 1", "unknown command '\\u0000\\u0000\\u0000\\u0007'")]
     public void BadLinesNameTheirLineAndTheProblem(string line, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("wait 1\r\n# ok\r\n" + line + "\r\n"));
@@ -67,5 +73,25 @@ public sealed class ScriptParserTests
         Assert.Equal(3, e.Line);
         Assert.Contains(message, e.Message);
         Assert.StartsWith("line 3: ", e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void A_script_over_the_size_cap_is_refused_before_it_is_read_whole()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "vorlin-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(path, new string('#', ScriptParser.MaxScriptBytes) + "\nquit\n");
+            var e = Assert.Throws<ScriptParseException>(() => ScriptParser.ParseFile(path));
+            Assert.Contains("larger than 1024 KB", e.Message);
+
+            File.WriteAllText(path, "\uFEFFwait 1\nquit\n");
+            Assert.Equal(2, ScriptParser.ParseFile(path).Count);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Art;
 using Vorlin.Game.Core;
-using Vorlin.Game.Core.Art;
 using Vorlin.Game.Data;
 using Vorlin.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Vorlin.Game.Core.Sound;
+using Vorlin.Game.Sound;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Art;

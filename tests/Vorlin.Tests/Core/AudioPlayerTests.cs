@@ -1,5 +1,4 @@
-using Vorlin.Engine.Core;
-using Vorlin.Game.Core;
+using Vorlin.Game.Audio;
 using Vorlin.Game.Data;
 using Vorlin.Tests.Platform;
 using Vorlin.Tests.Support;

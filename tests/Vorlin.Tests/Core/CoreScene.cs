@@ -3,6 +3,7 @@ using Vorlin.Engine.Audio;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Dialogs;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Core;

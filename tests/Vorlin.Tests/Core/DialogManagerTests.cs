@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
-using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Promo;
 using Vorlin.Tests.Support;
 

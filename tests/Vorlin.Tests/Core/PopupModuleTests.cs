@@ -1,7 +1,7 @@
-using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
 using Vorlin.Engine.UI;
-using Vorlin.Game.Core;
+using Vorlin.Game.Audio;
+using Vorlin.Game.Dialogs;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Core;

@@ -4,6 +4,8 @@ using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
+using Vorlin.Game.Effects;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Core;

@@ -1,6 +1,6 @@
-using Vorlin.Game.Core;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Dialogs;
+using Vorlin.Game.Menus;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Core;

@@ -1,12 +1,13 @@
-using Vorlin.Engine.Core;
 using Vorlin.Engine.Platform;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Menus;
 using Vorlin.Game.Platform;
 using Vorlin.Game.Promo;
+using Vorlin.Game.Startup;
 using Vorlin.Tests.Platform;
 using Vorlin.Tests.Support;
 

@@ -4,7 +4,9 @@ using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Promo;
+using Vorlin.Game.Startup;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Core;

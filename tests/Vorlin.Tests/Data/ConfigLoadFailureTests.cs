@@ -72,6 +72,22 @@ public sealed class ConfigLoadFailureTests
     }
 
     [Fact]
+    public void AnAssetThatCannotBeReadStopsTheLoadInOneLine()
+    {
+        using var assets = new TempAssets();
+        if (!Unreadable.Make(Path.Combine(assets.Root, "Vorlin", "Config", "SkinConfigs.json")))
+        {
+            return;
+        }
+
+        using var t = new TestHost(assetsDir: assets.Root);
+
+        Assert.False(ConfigMan.Instance.TryReload(out var e));
+        Assert.StartsWith("config asset Vorlin/Config/SkinConfigs cannot be read: ", e!.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
     public void FailedReloadKeepsThePreviousTables()
     {
         using var assets = new TempAssets();

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play;
 
 namespace Vorlin.Tests.Economy;
 

@@ -1,5 +1,5 @@
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play;
 
 namespace Vorlin.Tests.Economy;
 

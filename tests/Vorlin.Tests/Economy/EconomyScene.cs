@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Platform;
 using Vorlin.Tests.Platform;

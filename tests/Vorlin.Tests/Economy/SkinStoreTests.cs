@@ -2,8 +2,9 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play;
 using Vorlin.Game.Promo;
 
 namespace Vorlin.Tests.Economy;

@@ -1,6 +1,6 @@
-using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Promo;
 

@@ -1,7 +1,9 @@
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Effects;
+using Vorlin.Game.Play;
 
 namespace Vorlin.Tests.Economy;
 

@@ -1,8 +1,8 @@
 using Vorlin.Engine.Input;
-using Vorlin.Game.Core;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Menus;
 using Vorlin.Game.Platform;
+using Vorlin.Game.Play;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Game;

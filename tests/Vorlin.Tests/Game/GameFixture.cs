@@ -4,7 +4,9 @@ using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.Slicing;
 using Vorlin.Game.Core;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play;
+using Vorlin.Game.Play.Levels;
+using Vorlin.Game.Startup;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Game;

@@ -1,8 +1,8 @@
 using System.Net;
-using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Dialogs;
+using Vorlin.Game.Play;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Game;

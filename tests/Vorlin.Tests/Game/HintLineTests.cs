@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Game;

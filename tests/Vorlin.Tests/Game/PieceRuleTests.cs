@@ -2,7 +2,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Game;

@@ -3,9 +3,10 @@ using Vorlin.Engine.Audio;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
-using Vorlin.Game.Core;
-using Vorlin.Game.Core.Sound;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Audio;
+using Vorlin.Game.Play;
+using Vorlin.Game.Play.Levels;
+using Vorlin.Game.Sound;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Game;

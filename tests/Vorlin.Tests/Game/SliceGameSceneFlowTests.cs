@@ -3,9 +3,11 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
-using Vorlin.Game.Core;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Dialogs;
+using Vorlin.Game.Menus;
+using Vorlin.Game.Play;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Game;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Tests.Support;
 using Xunit.Abstractions;
 

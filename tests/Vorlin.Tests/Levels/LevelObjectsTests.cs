@@ -5,7 +5,7 @@ using Vorlin.Engine.Rendering;
 using Vorlin.Engine.Slicing;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Game.Promo;
 
 namespace Vorlin.Tests.Levels;

@@ -3,7 +3,9 @@ using System.Numerics;
 using Vorlin.Engine.Rendering;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play;
+using Vorlin.Game.Play.Levels;
+using Vorlin.Game.Startup;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Levels;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vorlin.Engine.Physics;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Play;
 
 namespace Vorlin.Tests.Levels;
 

@@ -1,6 +1,7 @@
-using Vorlin.Game.Core;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Dialogs;
+using Vorlin.Game.Menus;
+using Vorlin.Game.Play;
 using Vorlin.Tests.Core;
 
 namespace Vorlin.Tests.Menus;

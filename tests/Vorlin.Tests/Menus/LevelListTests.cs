@@ -1,7 +1,9 @@
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Menus;
+using Vorlin.Game.Play;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin.Tests.Menus;
 
@@ -145,7 +147,7 @@ public sealed class LevelListTests
     public void Miniature_ground_keeps_one_grass_band_under_each_top_edge(bool clockwise, int bands, bool pit = false)
     {
         using var h = new MenuHost(8, 1);
-        h.T.Context.Resources.RegisterTemplate(Vorlin.Game.Gameplay.SliceGameScene.LevelPath(1), parent =>
+        h.T.Context.Resources.RegisterTemplate(Vorlin.Game.Play.SliceGameScene.LevelPath(1), parent =>
         {
             var root = new Vorlin.Engine.Core.GameObject("Level", parent: parent);
             var ground = new Vorlin.Engine.Core.GameObject("Ground", parent: root.Transform).AddComponent<PolygonRenderer>();

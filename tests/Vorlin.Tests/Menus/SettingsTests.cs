@@ -1,5 +1,6 @@
 using Vorlin.Engine.Platform;
-using Vorlin.Game.Core;
+using Vorlin.Game.Audio;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Platform;
 using Vorlin.Game.Promo;
 using Vorlin.Tests.Core;

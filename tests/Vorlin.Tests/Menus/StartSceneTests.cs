@@ -1,8 +1,10 @@
 using Vorlin.Engine.Platform;
-using Vorlin.Game.Core;
+using Vorlin.Game.Audio;
 using Vorlin.Game.Data;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Dialogs;
+using Vorlin.Game.Menus;
 using Vorlin.Game.Platform;
+using Vorlin.Game.Play;
 using Vorlin.Tests.Core;
 
 namespace Vorlin.Tests.Menus;

@@ -106,7 +106,7 @@ internal sealed class LevelServer : IAsyncDisposable
     /// <summary>Logs in <paramref name="deviceId"/> with the right checksum and answers (token, secret, player id).</summary>
     public async Task<(string Token, string Secret, int PlayerId)> LoginAsync(string deviceId, string country = "FR")
     {
-        var body = new Vorlin.Game.Net.LoginParam
+        var body = new Vorlin.Game.Net.Records.LoginParam
         {
             deviceId = deviceId,
             platform = 3,

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Online;
@@ -86,6 +87,11 @@ public sealed class LevelServerTests
         var (status, answer) = await s.PostAsync("/tools/cancel_recommend", new TokenOnly().ToJson(), string.Empty);
         Assert.Equal((200, 7), (status, (int)answer["errno"]!));
         Assert.Equal(7, Errno(await s.PostAsync("/level/review_list", new TokenOnly().ToJson(), LevelServer.ModeratorKey)));
+
+        // With nobody to approve them, uploads are public at once.
+        var (token, secret, _) = await s.LoginAsync("maker");
+        await s.SignedAsync("/level_auth/upload", new UploadLevel { token = token, content = LevelText }.ToJson(), secret);
+        Assert.Single(Data(await s.PostAsync("/level/list", new FetchLevel { type = 3 }.ToJson())));
     }
 
     [Theory]

@@ -1,9 +1,11 @@
 using System.Reflection;
 using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
-using Vorlin.Game.Gameplay;
+using Vorlin.Game.Dialogs;
+using Vorlin.Game.Menus;
 using Vorlin.Game.Net;
 using Vorlin.Game.Platform;
+using Vorlin.Game.Startup;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Online;

@@ -1,7 +1,9 @@
 using System.Text;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
 
 namespace Vorlin.Tests.Online;
 

@@ -1,4 +1,5 @@
 using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
 
 namespace Vorlin.Tests.Online;
 

@@ -1,4 +1,3 @@
-using Vorlin.Game.Core;
 using Vorlin.Game.Platform;
 using Vorlin.Game.Promo;
 using Vorlin.Tests.Support;

@@ -7,6 +7,7 @@ using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Platform;
 using Vorlin.Game.Promo;
+using Vorlin.Game.Startup;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Platform;

@@ -1,6 +1,7 @@
 using Vorlin.Desktop;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Platform;
 using Vorlin.Tests.Core;
 using Vorlin.Tests.Support;

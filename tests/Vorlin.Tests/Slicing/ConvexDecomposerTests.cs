@@ -1,5 +1,5 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Vorlin.Engine.Slicing;
+using Vorlin.Engine.Geometry;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Vorlin.Tests.Slicing;

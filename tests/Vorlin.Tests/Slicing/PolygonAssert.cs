@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vorlin.Engine.Slicing;
+using Vorlin.Engine.Geometry;
 
 namespace Vorlin.Tests.Slicing;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlin.Engine.Geometry;
 using Vorlin.Engine.Slicing;
 
 namespace Vorlin.Tests.Slicing;

@@ -1,0 +1,30 @@
+using Newtonsoft.Json;
+
+namespace Vorlin.Game.Net.Records;
+
+/// <summary>Body of a public level list request.</summary>
+#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
+public sealed class FetchLevel : ServerRequest
+{
+    /// <summary>Levels wanted at most.</summary>
+    public int limit;
+
+    /// <summary>The <see cref="LevelType"/>.</summary>
+    public int type;
+
+    /// <summary>Ids left out (levels already played).</summary>
+    public List<int>? excludes;
+
+    /// <summary>API version.</summary>
+    public int v;
+
+    /// <inheritdoc />
+    protected override void WriteFields(JsonWriter w)
+    {
+        Int(w, "limit", limit);
+        Int(w, "type", type);
+        Ints(w, "excludes", excludes);
+        Int(w, "v", v);
+    }
+}
+#pragma warning restore IDE1006, SA1300, SA1401, CA1051

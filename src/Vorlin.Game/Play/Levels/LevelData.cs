@@ -1,0 +1,17 @@
+namespace Vorlin.Game.Play.Levels;
+
+/// <summary>A level file read and checked: its objects in file order.</summary>
+public sealed class LevelData
+{
+    /// <summary>The asset path it was read from ("Vorlin/Prefabs/Levels/Level 01").</summary>
+    public required string Path { get; init; }
+
+    /// <summary>Name of the level's root object.</summary>
+    public required string Name { get; init; }
+
+    /// <summary>The objects in file order.</summary>
+    public required IReadOnlyList<LevelObjectData> Objects { get; init; }
+
+    /// <summary>Cut families (<see cref="CutFamily"/>) the designer accepts as another way to win.</summary>
+    public IReadOnlyList<string> SecondSolutions { get; init; } = Array.Empty<string>();
+}

@@ -1,0 +1,14 @@
+namespace Vorlin.Game.Play.Levels;
+
+/// <summary>How a level shape looks and behaves by default.</summary>
+public enum LevelLook
+{
+    /// <summary>Walkable earth with a grass edge; never cut.</summary>
+    Ground,
+
+    /// <summary>Wood grain: the shapes a cut splits.</summary>
+    Wood,
+
+    /// <summary>Grey stone: solid and uncuttable.</summary>
+    Stone,
+}

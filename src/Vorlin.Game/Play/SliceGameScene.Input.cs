@@ -1,0 +1,194 @@
+using System.Numerics;
+using Vorlin.Engine.Core;
+using Vorlin.Engine.Input;
+using Vorlin.Engine.Rendering;
+using Vorlin.Engine.Slicing;
+using Vorlin.Game.Audio;
+using Vorlin.Game.Data;
+using Vorlin.Game.Play.Levels;
+using Vorlin.Game.Sound;
+
+namespace Vorlin.Game.Play;
+
+/// <summary>The drag, the drawn line and the cut.</summary>
+public sealed partial class SliceGameScene
+{
+    /// <summary>Length (units) of a line whose swish plays at its natural pitch.</summary>
+    public const float SwishLength = 4f;
+
+    private void ReadTouch()
+    {
+        var ctx = GameObject.Context;
+        var input = ctx.Input;
+        if (input.TouchCount == 0)
+        {
+            return;
+        }
+
+        var touch = input.Touch;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                BeginDrag(touch.Position, ctx.EventSystem.IsPointerOverUi());
+                break;
+            case TouchPhase.Moved when hasTouch && gameStep == GameStep.Draw:
+                DrawLineTo(ToWorld(touch.Position));
+                break;
+            case TouchPhase.Ended when hasTouch:
+                Cut(ToWorld(touch.Position));
+                hasTouch = false;
+                break;
+            case TouchPhase.Cancelled when hasTouch:
+                // Esc on the desktop aborts the drag: the line goes, nothing is cut.
+                DropLine();
+                hasTouch = false;
+                ShowGuideAgain();
+                break;
+        }
+    }
+
+    private void BeginDrag(Vector2 screen, bool overUi)
+    {
+        if (overUi || gameStep != GameStep.Draw)
+        {
+            hasTouch = false;
+            return;
+        }
+
+        // The dotted lines and the item buttons stay until the drag really cuts something: a tap on
+        // the sky or a cut through air must not take away a hint the player paid for.
+        lineStartPos = ToWorld(screen);
+        handGuide?.GameObject.SetActive(false);
+        hasTouch = true;
+    }
+
+    // A drag that cut nothing: the first level's hand shows the way again.
+    private void ShowGuideAgain()
+    {
+        if (handGuide is not null && LevelId == 1 && _lineHints.Count == 0 && config?.lineHints is { Count: > 0 })
+        {
+            handGuide.GameObject.SetActive(true);
+        }
+    }
+
+    // A real cut: the hint and the remembered cut have done their work, and the items cannot be used any more.
+    private void HideHelpers()
+    {
+        hintLine?.Clear();
+        lastPlayLine?.Clear();
+        handGuide?.GameObject.SetActive(false);
+        ndHint?.SetActive(false);
+        ndRemember?.SetActive(false);
+    }
+
+    private Vector2 ToWorld(Vector2 screen) => (mCamera ?? Camera.Main)?.ScreenToWorldPoint(screen) ?? screen;
+
+    private void DrawLineTo(Vector2 end)
+    {
+        if (lineRenderer is null or { IsDestroyed: true })
+        {
+            if (ndLineView is null || linePrefab?.Invoke(ndLineView) is not { } line)
+            {
+                return;
+            }
+
+            line.Transform.LocalScale = Vector2.One;
+            line.Transform.LocalPosition = Vector2.Zero;
+            lineRenderer = line.GetComponent<LineRenderer>();
+            if (lineRenderer is null)
+            {
+                GameObject.DestroyImmediate(line);
+                return;
+            }
+        }
+
+        lineRenderer.PositionCount = 2;
+        lineRenderer.SetPosition(0, lineStartPos);
+        lineRenderer.SetPosition(1, end);
+    }
+
+    private bool DropLine()
+    {
+        if (lineRenderer is null)
+        {
+            return false;
+        }
+
+        GameObject.Destroy(lineRenderer.GameObject);
+        lineRenderer = null;
+        return true;
+    }
+
+    /// <summary>
+    /// The drag ended at <paramref name="end"/> (world): in step Draw, cut along the drawn line.
+    /// A cut that splits something is recorded, and one second later the man starts.
+    /// </summary>
+    internal void Cut(Vector2 end)
+    {
+        if (gameStep != GameStep.Draw)
+        {
+            return;
+        }
+
+        if (!DropLine())
+        {
+            ShowGuideAgain();
+            return;
+        }
+
+        var start = lineStartPos;
+        PlaySwish(Vector2.Distance(start, end));
+        var results = SliceKit.Cut(start, end, limits: new SliceLimits(WorldLimits.MaxObjects, WorldLimits.MaxTotalVertices));
+        if (results.Count == 0)
+        {
+            ShowGuideAgain();
+            return;
+        }
+
+        HideHelpers();
+
+        var hint = new LineHint { id = lineIndex, points = new List<PointPos> { new(start.X, start.Y), new(end.X, end.Y) } };
+        _lineHints.Add(hint);
+        lineIndex++;
+        GameMan.Instance.SetLastDrawPos(start, end, LevelId);
+
+        var bottomX = bottom?.Transform.Position.X ?? 0f;
+        foreach (var result in results)
+        {
+            ApplyPieceRule(result.Pieces, start, end, bottomX);
+        }
+
+        GameObject.Context.Tweens.Sequence()
+            .AppendInterval(StartDelay)
+            .AppendCallback(StartMan)
+            .SetTarget(Transform);
+    }
+
+    /// <summary>Pitch of the swish of a line <paramref name="length"/> units long: lower and longer for longer lines.</summary>
+    public static float SwishPitch(float length) => Math.Clamp(SwishLength / MathF.Max(length, 0.01f), 0.6f, 1.6f);
+
+    // The blade's swish on every drawn line, whether it cuts or not.
+    private static void PlaySwish(float length) =>
+        AudioPlayer.Instance.PlayEffectByKey(SoundSynth.CutKey, false, SwishPitch(length), 0.9f);
+
+    private void StartMan()
+    {
+        // A drag still under way when the man starts can no longer cut: its line goes.
+        if (hasTouch)
+        {
+            DropLine();
+            hasTouch = false;
+        }
+
+        player?.GetComponent<Player>()?.MoveForward();
+        ndCountDown?.SetActive(true);
+        leftTimeSec = CountDownSeconds;
+        if (lblCountDown is not null)
+        {
+            lblCountDown.Text = "10";
+        }
+
+        startCountDown = true;
+        gameStep = GameStep.Start;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Vorlin.Game.Startup;
+
+/// <summary>How the game is installed: which native SDK stands in for the device's.</summary>
+public sealed class GameSetupOptions
+{
+    /// <summary>"desktop" (every flow visible and playable) or "silent" (answers no, sends nothing).</summary>
+    public string Sdk { get; init; } = "desktop";
+
+    /// <summary>Level to enter directly instead of the start scene (0: none).</summary>
+    public int StartLevel { get; init; }
+
+    /// <summary>Paint the sprites' pixels (the window sets it) or make size-only sprites (headless runs).</summary>
+    public bool DrawArt { get; init; }
+
+    /// <summary>Synthesize the sounds (the window sets it; headless runs never hear them).</summary>
+    public bool MakeSounds { get; init; }
+}
