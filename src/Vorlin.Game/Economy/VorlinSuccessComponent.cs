@@ -135,6 +135,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
         }
 
         ShowReward();
+        Log.Info("SuccessView: level " + level.ToString(CultureInfo.InvariantCulture) + (hasReward ? ", first win pays " + RewardAmount().ToString(CultureInfo.InvariantCulture) + " with " + collectedDiamonds.ToString(CultureInfo.InvariantCulture) + " collected" : ", no reward"));
         ndReward?.SetActive(hasReward);
         ApplyRewardLayout();
         SetText(lblWatchAdsDiamondsText, CanMultiClaim()

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Vorlin.Scripting;
 
 /// <summary>What a script needs from the program that runs it.</summary>
@@ -10,9 +8,6 @@ public interface IScriptHost
 
     /// <summary>View name of the popup on top ("GetItemView", "ChestRoom"), or null with none open.</summary>
     string? TopPopupName { get; }
-
-    /// <summary>The first hint line of the level being played, in virtual-screen pixels; false outside a level or without one.</summary>
-    bool TryHintLine(out Vector2 from, out Vector2 to);
 
     /// <summary>Draws the current state and saves it as a PNG; false when it could not be written.</summary>
     bool Screenshot(string path);
@@ -25,4 +20,7 @@ public interface IScriptHost
 
     /// <summary>Prints a line of the script's own.</summary>
     void Log(string text);
+
+    /// <summary>The first hint line of the level on screen, in game-screen pixels, or null when no level with one is shown.</summary>
+    (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine();
 }

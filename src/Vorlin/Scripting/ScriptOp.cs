@@ -12,9 +12,6 @@ public enum ScriptOp
     /// <summary>Run frames until the named popup is on top; fail after a time-out.</summary>
     WaitPopup,
 
-    /// <summary>Drag along the first hint line of the level being played.</summary>
-    DragHint,
-
     /// <summary>Move the pointer.</summary>
     Move,
 
@@ -26,6 +23,9 @@ public enum ScriptOp
 
     /// <summary>Press, move over a number of frames, release.</summary>
     Drag,
+
+    /// <summary>A drag along the first hint line of the level on screen.</summary>
+    HintDrag,
 
     /// <summary>Press a key.</summary>
     Key,

@@ -10,7 +10,7 @@ namespace Vorlin.Scripting;
 /// A time is a whole number of frames ("30") or seconds with an "s" ("0.5s"; 60 frames a second).
 /// <code>
 /// wait TIME                 wait-scene NAME [TIMEOUT]      (time-out 10s by default)
-/// wait-popup NAME [TIMEOUT] drag-hint TIME
+/// wait-popup NAME [TIMEOUT]
 /// move X Y                  down X Y                       up X Y
 /// drag X1 Y1 X2 Y2 TIME     key esc|r|h|enter|f11          screenshot FILE.png
 /// report                    log TEXT                       quit
@@ -93,9 +93,6 @@ public static class ScriptParser
                     Text = args[0],
                     Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
                 };
-            case "drag-hint":
-                Expect(n, name, args, 1, 1);
-                return new ScriptCommand(n, ScriptOp.DragHint) { Frames = Time(n, args[0], allowZero: false) };
             case "move":
             case "down":
             case "up":
@@ -110,6 +107,9 @@ public static class ScriptParser
                     To = Point(n, args[2], args[3]),
                     Frames = Time(n, args[4], allowZero: false),
                 };
+            case "hint-drag":
+                Expect(n, name, args, 1, 1);
+                return new ScriptCommand(n, ScriptOp.HintDrag) { Frames = Time(n, args[0], allowZero: false) };
             case "key":
                 Expect(n, name, args, 1, 1);
                 return new ScriptCommand(n, ScriptOp.Key) { Key = KeyOf(n, args[0]) };

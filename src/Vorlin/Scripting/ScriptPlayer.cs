@@ -73,14 +73,14 @@ public sealed class ScriptPlayer
                 _current = c;
                 _frame = 0;
                 break;
-            case ScriptOp.DragHint:
-                if (!_host.TryHintLine(out var from, out var to))
+            case ScriptOp.HintDrag:
+                if (_host.HintLine() is not { } line)
                 {
-                    Fail(c, "drag-hint: no level with a hint line is being played (active: " + _host.ActiveSceneName + ")");
+                    Fail(c, "no level with a hint line is on screen");
                     break;
                 }
 
-                _current = c with { Op = ScriptOp.Drag, From = from, To = to };
+                _current = c with { Op = ScriptOp.Drag, From = line.From, To = line.To };
                 _frame = 0;
                 break;
             case ScriptOp.Move:

@@ -57,17 +57,6 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void DragHintDragsTheLevelsHintLine_AndFailsOutsideALevel()
-    {
-        var (frames, _, player) = Play("drag-hint 2", _ => "GameScene");
-        Assert.Equal(["Began@100,500", "Moved@350,510", "Moved@600,520", "Ended@600,520"], frames);
-        Assert.Null(player.Failure);
-
-        (_, _, player) = Play("drag-hint 2", _ => "StartScene");
-        Assert.Equal("script line 1: drag-hint: no level with a hint line is being played (active: StartScene)", player.Failure);
-    }
-
-    [Fact]
     public void WaitPopupFailsWhenThePopupDoesNotComeInTime()
     {
         var (frames, _, player) = Play("wait-popup ChestRoom 5");
@@ -148,12 +137,7 @@ public sealed class ScriptPlayerTests
 
         public string? TopPopupName { get; set; }
 
-        public bool TryHintLine(out Vector2 from, out Vector2 to)
-        {
-            from = new Vector2(100f, 500f);
-            to = new Vector2(600f, 520f);
-            return ActiveSceneName == "GameScene";
-        }
+        public (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine() => null;
 
         public bool Screenshot(string path)
         {

@@ -107,6 +107,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_this_user_cannot_read_is_moved_aside_not_overwritten()
+    {
+        using var t = new TestHost();
+        File.WriteAllText(PrefPath, "{\"k\": 1}");
+        if (!Unreadable.Make(PrefPath))
+        {
+            return;
+        }
+
+        using var store = new PreferenceStore(PrefPath);
+        store.SetInt("k", 2);
+
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.unreadable-*"));
+        Assert.Equal(1, t.Log.Count("could not be read"));
+        Assert.Equal(2, new PreferenceStore(PrefPath).GetInt("k"));
+    }
+
+    [Fact]
     public void A_key_written_twice_reads_the_last_value_and_keeps_the_earlier_ones_for_its_owner()
     {
         using var t = new TestHost();
