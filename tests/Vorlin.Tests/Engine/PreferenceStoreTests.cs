@@ -92,6 +92,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains("\"k\":", File.ReadAllText(PrefPath), StringComparison.Ordinal);
     }
 
+    // Found by the long fuzz run: a lone surrogate made the writer throw on every save.
+    [Fact]
+    public void A_value_with_a_lone_surrogate_is_saved()
+    {
+        using var t = new TestHost();
+        File.WriteAllText(PrefPath, "{\"k\": \"a\\ud83d b\"}");
+        using var store = new PreferenceStore(PrefPath);
+
+        store.SetInt("n", 1);
+
+        Assert.Equal(1L, store.WriteCount);
+        Assert.Equal("a\uFFFD b", new PreferenceStore(PrefPath).GetString("k"));
+    }
+
     [Fact]
     public void Files_set_aside_in_the_same_moment_get_names_that_never_collide()
     {
