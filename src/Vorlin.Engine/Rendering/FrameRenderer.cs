@@ -37,10 +37,10 @@ public sealed partial class FrameRenderer
         rc.Graphics = graphics;
 
         var camera = Camera.FindMain(context);
-        var toScreen = camera?.WorldToScreenMatrix ?? DefaultCameraMatrix();
+        var toScreen = camera?.WorldToScreenMatrix ?? DefaultCameraMatrix(context.ScreenSize);
         if (camera is not null)
         {
-            graphics.FillGradient(new RectangleF(0, 0, EngineContext.ScreenSize.X, EngineContext.ScreenSize.Y), camera.Background, camera.BackgroundBottom);
+            graphics.FillGradient(new RectangleF(0, 0, context.ScreenSize.X, context.ScreenSize.Y), camera.Background, camera.BackgroundBottom);
         }
         else
         {
@@ -61,7 +61,7 @@ public sealed partial class FrameRenderer
         }
 
         Canvas.Sort(_canvases);
-        var canvasToScreen = Canvas.ToScreenMatrix;
+        var canvasToScreen = Canvas.ToScreenMatrix(context.ScreenSize);
         for (var c = 0; c < _canvases.Count; c++)
         {
             var canvas = _canvases[c];
@@ -81,10 +81,10 @@ public sealed partial class FrameRenderer
         }
     }
 
-    private static Matrix3x2 DefaultCameraMatrix()
+    private static Matrix3x2 DefaultCameraMatrix(Vector2 screen)
     {
-        var u = 6.4f * 2f / EngineContext.ScreenSize.Y;
-        return Matrix3x2.CreateScale(1f / u, -1f / u) * Matrix3x2.CreateTranslation(EngineContext.ScreenSize / 2f);
+        var u = 6.4f * 2f / screen.Y;
+        return Matrix3x2.CreateScale(1f / u, -1f / u) * Matrix3x2.CreateTranslation(screen / 2f);
     }
 
     /// <summary>
