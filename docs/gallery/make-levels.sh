@@ -8,7 +8,7 @@ cd "$(dirname "$0")/../.."
 root=$PWD
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-levels=(10 16 20 24)
+levels=(6 18 21 24)
 
 dotnet build src/Vorlin -c Release -v q -nologo >/dev/null
 for n in "${levels[@]}"; do

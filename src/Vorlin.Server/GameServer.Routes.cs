@@ -26,6 +26,9 @@ internal sealed partial class GameServer
 
     private const int MaxId = int.MaxValue;
 
+    // Without a moderator nobody could ever approve a level, so levels are public at once.
+    private bool Unmoderated => _options.ModeratorKey.Length == 0;
+
     private static string CheckedLevel(ApiRequest request)
     {
         var content = request.Str("content", MaxContentLength, multiline: true);
@@ -73,14 +76,14 @@ internal sealed partial class GameServer
             ["/level_auth/upload"] = new(s, async (r, session, _) =>
             {
                 var content = CheckedLevel(r);
-                var id = await _store.AddLevelAsync(session!.PlayerId, r.Str("playerName", MaxNameLength), content, DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture));
+                var id = await _store.AddLevelAsync(session!.PlayerId, r.Str("playerName", MaxNameLength), content, DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture), Unmoderated);
                 return new { _id = id };
             }),
             ["/level_auth/edit"] = new(s, async (r, session, _) =>
             {
                 var id = r.Int("id", 1, MaxId);
                 var content = CheckedLevel(r);
-                Changed(await _store.EditLevelAsync(session!.PlayerId, id, r.Str("playerName", MaxNameLength), content));
+                Changed(await _store.EditLevelAsync(session!.PlayerId, id, r.Str("playerName", MaxNameLength), content, Unmoderated));
                 return new { _id = id };
             }),
             ["/level_auth/delete"] = new(s, async (r, session, _) =>

@@ -7,6 +7,9 @@ public sealed class LoggingUrlOpener : IUrlOpener
 {
     private readonly List<string> _opened = new();
 
+    /// <summary>What <see cref="Open"/> answers: false stands for a system with no program for the link.</summary>
+    public bool Opens { get; set; } = true;
+
     /// <summary>Links asked for, in order.</summary>
     public IReadOnlyList<string> Opened => _opened;
 
@@ -15,6 +18,6 @@ public sealed class LoggingUrlOpener : IUrlOpener
     {
         _opened.Add(url);
         Log.Info("open url: " + url);
-        return true;
+        return Opens;
     }
 }

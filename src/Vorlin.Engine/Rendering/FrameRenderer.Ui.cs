@@ -98,10 +98,57 @@ public sealed partial class FrameRenderer
         }
     }
 
-    private void ExecuteUi(RenderContext rc)
+    /// <summary>
+    /// The last black dimmer that covers the whole screen outside any clip, and the share of
+    /// brightness it leaves (1 − its opacity); -1 when there is none.
+    /// </summary>
+    private int FindScreenDimmer(out float keep)
     {
-        foreach (var item in _ui)
+        keep = 1f;
+        var found = -1;
+        var clips = 0;
+        for (var i = 0; i < _ui.Count; i++)
         {
+            var item = _ui[i];
+            switch (item.Step)
+            {
+                case UiStep.PushClip:
+                    clips++;
+                    break;
+                case UiStep.PopClip:
+                    clips--;
+                    break;
+                case UiStep.Graphic when clips == 0 && item.Target is Image { Dimmer: true, Transform: RectTransform rt } image:
+                    var color = image.DimmerColor;
+                    var (min, size) = rt.LocalRect;
+                    var screen = RenderContext.ScreenRectOf(item.Matrix, min, size);
+                    if (color is { R: 0, G: 0, B: 0 } && screen.Left <= 0f && screen.Top <= 0f
+                        && screen.Right >= EngineContext.ScreenSize.X && screen.Bottom >= EngineContext.ScreenSize.Y)
+                    {
+                        found = i;
+                        keep = 1f - (color.A / 255f * item.Alpha);
+                    }
+
+                    break;
+            }
+        }
+
+        return found;
+    }
+
+    private void ExecuteUi(RenderContext rc, IGraphics graphics, int dimmer)
+    {
+        for (var i = 0; i < _ui.Count; i++)
+        {
+            var item = _ui[i];
+            if (i == dimmer)
+            {
+                // Everything so far was darkened instead; the rest is drawn as it is.
+                rc.Graphics = graphics;
+                DrawnCount++;
+                continue;
+            }
+
             switch (item.Step)
             {
                 case UiStep.PushClip:

@@ -20,6 +20,7 @@ public sealed partial class FrameRenderer
     private readonly List<Canvas> _canvases = new();
     private readonly HashSet<Component> _failed = new();
     private ulong[] _keys = new ulong[256];
+    private readonly DarkenedGraphics _darkened = new();
     private RenderContext? _renderContext;
 
     /// <summary>Renderers and graphics drawn in the last frame.</summary>
@@ -34,32 +35,14 @@ public sealed partial class FrameRenderer
         _canvases.Clear();
         DrawnCount = 0;
         var rc = _renderContext ??= new RenderContext(graphics);
-        rc.Graphics = graphics;
 
+        // Everything is gathered first, so a screen dimmer found among the user interface can
+        // darken what is drawn under it, the background included.
         var camera = Camera.FindMain(context);
         var toScreen = camera?.WorldToScreenMatrix ?? DefaultCameraMatrix(context.ScreenSize);
-        if (camera is not null)
-        {
-            graphics.FillGradient(new RectangleF(0, 0, context.ScreenSize.X, context.ScreenSize.Y), camera.Background, camera.BackgroundBottom);
-        }
-        else
-        {
-            graphics.Clear(Color.Hex("#8FD3FF"));
-        }
-
         VisitScene(context.Scenes.ActiveScene, toScreen);
         VisitScene(context.Scenes.Persistent, toScreen);
-
         var count = SortWorld();
-        rc.WorldToScreen = toScreen;
-        rc.Alpha = 1f;
-        for (var i = 0; i < count; i++)
-        {
-            var item = _world[(int)(_keys[i] & SequenceMask)];
-            rc.LocalToScreen = item.Matrix;
-            DrawRenderer(rc, item.Renderer, item.Mask, -1);
-        }
-
         Canvas.Sort(_canvases);
         var canvasToScreen = Canvas.ToScreenMatrix(context.ScreenSize);
         for (var c = 0; c < _canvases.Count; c++)
@@ -69,7 +52,27 @@ public sealed partial class FrameRenderer
             VisitUi(canvas.Transform, parent * canvasToScreen, canvasToScreen, 1f, -1, c);
         }
 
-        ExecuteUi(rc);
+        var dimmer = FindScreenDimmer(out var keep);
+        rc.Graphics = dimmer < 0 ? graphics : _darkened.Over(graphics, keep);
+        if (camera is not null)
+        {
+            rc.Graphics.FillGradient(new RectangleF(0, 0, context.ScreenSize.X, context.ScreenSize.Y), camera.Background, camera.BackgroundBottom);
+        }
+        else
+        {
+            rc.Graphics.Clear(Color.Hex("#8FD3FF"));
+        }
+
+        rc.WorldToScreen = toScreen;
+        rc.Alpha = 1f;
+        for (var i = 0; i < count; i++)
+        {
+            var item = _world[(int)(_keys[i] & SequenceMask)];
+            rc.LocalToScreen = item.Matrix;
+            DrawRenderer(rc, item.Renderer, item.Mask, -1);
+        }
+
+        ExecuteUi(rc, graphics, dimmer);
     }
 
     private void VisitScene(Scene scene, Matrix3x2 toScreen)

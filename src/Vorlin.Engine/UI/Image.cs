@@ -41,6 +41,17 @@ public sealed class Image : Graphic
     /// <summary>Corner radius of a flat rectangle, in canvas units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>
+    /// Marks a layer that dims the whole screen (a popup's backdrop). It is drawn as a flat fill of
+    /// its colour, never its sprite; when it is black and covers the screen, the renderer instead
+    /// darkens everything drawn before it by the layer's opacity: the same pixels without a
+    /// full-screen blend, which a software rasteriser pays for in full.
+    /// </summary>
+    public bool Dimmer { get; set; }
+
+    /// <summary>The colour the layer is drawn with (faded as the renderer fades it).</summary>
+    internal Color DimmerColor => DrawColor;
+
     /// <summary>Colour of a drop shadow drawn under the image; transparent for none.</summary>
     public Color ShadowColor { get; set; } = Color.Transparent;
 
@@ -93,7 +104,7 @@ public sealed class Image : Graphic
             return;
         }
 
-        if (Sprite is not { } sprite)
+        if (Sprite is not { } sprite || Dimmer)
         {
             context.FillRect(min, size, CornerRadius, color);
             return;

@@ -228,8 +228,7 @@ public sealed class DialogManager : SceneSingleton<DialogManager>
         var overlay = new GameObject(OverLayName, ui: true, parent: canvas.Transform);
         ((RectTransform)overlay.Transform).Stretch();
         var image = overlay.AddComponent<Image>();
-        image.Sprite = Utils.GetSpriteFrame("UI", "white");
-        image.Type = ImageType.Sliced;
+        image.Dimmer = true;
         image.Color = layerNormalColor;
         _overLay = overlay;
         return overlay;

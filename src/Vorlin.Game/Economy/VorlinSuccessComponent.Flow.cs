@@ -32,10 +32,14 @@ public sealed partial class VorlinSuccessComponent
     {
         if (isChallenge)
         {
-            // The online challenge list is not part of this game, so a challenge has no next one.
-            Close();
-            GameObject.Context.Scenes.LoadScene(EditorLevelScene);
-            return;
+            if (!Net.LevelMan.Instance.HasNextChallenge())
+            {
+                Close();
+                GameObject.Context.Scenes.LoadScene(EditorLevelScene);
+                return;
+            }
+
+            Platform.AnalyseManager.Instance.TrackEvent("EnterChallenge", new Dictionary<string, string>(StringComparer.Ordinal) { ["place"] = "next" });
         }
 
         AfterClaim();
@@ -59,7 +63,7 @@ public sealed partial class VorlinSuccessComponent
         }
     }
 
-    /// <summary>Back to the designers' level list.</summary>
+    /// <summary>Back to the challenge lobby.</summary>
     public void LobbyClicked()
     {
         AudioPlayer.Instance.PlayEffectByKey("button");

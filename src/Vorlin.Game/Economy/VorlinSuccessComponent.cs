@@ -43,7 +43,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
     public const int ChestRoomEvery = 8;
 
     /// <summary>Scene of the designers' and challenge levels.</summary>
-    public const string EditorLevelScene = "EditorLevelScene";
+    public const string EditorLevelScene = Net.ChallengeLobbyScene.SceneName;
 
     private const string Banner = "bottom";
 
@@ -135,6 +135,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
         }
 
         ShowReward();
+        Log.Info("SuccessView: level " + level.ToString(CultureInfo.InvariantCulture) + (hasReward ? ", first win pays " + RewardAmount().ToString(CultureInfo.InvariantCulture) + " with " + collectedDiamonds.ToString(CultureInfo.InvariantCulture) + " collected" : ", no reward"));
         ndReward?.SetActive(hasReward);
         ApplyRewardLayout();
         SetText(lblWatchAdsDiamondsText, CanMultiClaim()

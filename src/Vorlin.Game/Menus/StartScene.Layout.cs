@@ -46,8 +46,9 @@ public sealed partial class StartScene
 
         var play = MenuKit.CaptionButton(canvas, "btnPlay", "icon_play", string.Empty, new Vector2(0f, -250f), new Vector2(470f, 146f), ButtonStyle.Primary, 64f, scene.PlayClicked);
         scene.lblLevel = PopupKit.LabelOf(play);
-        MenuKit.CaptionButton(canvas, "btnLevel", "icon_list", PopupKit.Tr("levels_title", "Levels"), new Vector2(-132f, -386f), new Vector2(250f, 100f), ButtonStyle.Secondary, 40f, scene.LevelClicked);
-        MenuKit.CaptionButton(canvas, "btnSkin", "icon_skin", PopupKit.Tr("skins_title", "Skins"), new Vector2(132f, -386f), new Vector2(250f, 100f), ButtonStyle.Secondary, 40f, scene.SkinClicked);
+        MenuKit.CaptionButton(canvas, "btnLevel", "icon_list", PopupKit.Tr("levels_title", "Levels"), new Vector2(-218f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.LevelClicked);
+        MenuKit.CaptionButton(canvas, "btnSkin", "icon_skin", PopupKit.Tr("skins_title", "Skins"), new Vector2(0f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.SkinClicked);
+        MenuKit.CaptionButton(canvas, "btnOnline", "icon_play", PopupKit.Tr("online_button", "Online"), new Vector2(218f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.OnlineClicked);
 
         // The banner of another of the maker's apps, between the buttons and the bottom ad strip.
         scene.crossProm = CrossProm.Create(canvas, new Vector2(0f, -489f), new Vector2(307f, 96f));

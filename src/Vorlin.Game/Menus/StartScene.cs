@@ -74,6 +74,9 @@ public sealed partial class StartScene : Component
         EngineContext.Current.Scenes.LoadScene(VorlinLevelScene.SceneName);
     }
 
+    /// <summary>Opens the online levels.</summary>
+    public void OnlineClicked() => EngineContext.Current.Scenes.LoadScene(Net.ChallengeLobbyScene.SceneName);
+
     /// <summary>Opens the settings, or the debug panel in a debug build.</summary>
     public void SettingClicked()
     {
@@ -131,6 +134,7 @@ public sealed partial class StartScene : Component
 
         var game = GameMan.Instance;
         game.CheckDailyBonus(null);
+        Net.LevelMan.Instance.ChooseNormalLevel();
         AdsManager.Instance.ShowBannerAd(BannerPlace);
         if (!ctx.Device.NetworkReachable && !game.showedNetwork)
         {

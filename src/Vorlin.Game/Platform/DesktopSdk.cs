@@ -4,6 +4,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Vorlin.Engine.Core;
 using Vorlin.Game.Core;
+using Vorlin.Game.Dialogs;
 
 namespace Vorlin.Game.Platform;
 
@@ -24,6 +25,9 @@ public sealed class DesktopSdk : INativeSdk
     public const string PrivacyText =
         "Vorlin keeps your progress, settings and a random device id on this computer only. "
         + "Play statistics are written to a local file and are not sent anywhere.";
+
+    /// <summary>The notice shown when no mail program opens; {0} is the address.</summary>
+    public const string MailFallbackText = "No mail program opened. Write to us at\n{0}";
 
     private readonly EngineContext _context;
     private readonly DesktopFiles _files;
@@ -223,7 +227,11 @@ public sealed class DesktopSdk : INativeSdk
             return;
         }
 
-        _context.UrlOpener.Open(MailtoLink.Build(address, subject, body));
+        if (!_context.UrlOpener.Open(MailtoLink.Build(address, subject, body)))
+        {
+            // No mail program here: the address is shown so the player can write from anywhere.
+            NoticeComponent.CreateAndPopYes(string.Format(CultureInfo.InvariantCulture, MailFallbackText, address), null);
+        }
     }
 
     // True only when the link opener took the page: a player is rated only when it really opened.

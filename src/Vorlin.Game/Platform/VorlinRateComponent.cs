@@ -46,7 +46,7 @@ public sealed class VorlinRateComponent : PopupComponent, IPopup
     internal static GameObject BuildTemplate(Transform? parent)
     {
         var (dialog, root, card, _) = PopupKit.Frame<VorlinRateComponent>(parent, CardSize, PopupKit.Tr("rate_title", "Enjoying the game?"));
-        PopupKit.BodyText(card, "lbInfo", PopupKit.Tr("rate_info", "Tap five stars to rate us in the store."), new Vector2(0f, 110f), new Vector2(CardSize.X - 80f, 120f));
+        PopupKit.BodyText(card, "lbInfo", PopupKit.Tr("rate_info", "Like the game? Give it five stars in the store."), new Vector2(0f, 110f), new Vector2(CardSize.X - 80f, 120f));
         var stars = PopupKit.Node(card, "ndStars", new Vector2(0f, -10f), new Vector2(500f, 96f));
         for (var i = 0; i < 5; i++)
         {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Vorlin.Engine.Core;
+using Vorlin.Engine.Rendering;
 using Vorlin.Game.Data;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Menus;
@@ -64,7 +66,8 @@ public sealed partial class SliceGameScene
             return;
         }
 
-        GameObject.Context.Scenes.LoadScene(GameMan.Instance.IsStageLevel() ? LevelSceneName : StartScene.SceneName);
+        GameObject.Context.Scenes.LoadScene(
+            Challenge is not null ? Net.ChallengeLobbyScene.SceneName : GameMan.Instance.IsStageLevel() ? LevelSceneName : StartScene.SceneName);
     }
 
     /// <summary>Retry: counts as a failure and starts the level again.</summary>
@@ -198,6 +201,18 @@ public sealed partial class SliceGameScene
     {
         PlayerMan.Instance.SetItemUse(type, GameMan.Instance.levelListType, LevelId, true);
         UseItem(type);
+    }
+
+    /// <summary>The level's first hint line in virtual-screen pixels (start, end), or null when it has none.</summary>
+    public (Vector2 From, Vector2 To)? FirstHintOnScreen()
+    {
+        var camera = mCamera ?? Camera.Main;
+        if (camera is null || config?.lineHints is not { Count: > 0 } hints || hints[0].points is not { Count: >= 2 } p)
+        {
+            return null;
+        }
+
+        return (camera.WorldToScreenPoint(new Vector2(p[0].x, p[0].y)), camera.WorldToScreenPoint(new Vector2(p[1].x, p[1].y)));
     }
 
     // A won level is won: nothing may retry, skip or leave it before its dialog takes over.

@@ -81,7 +81,14 @@ public sealed partial class SliceGameScene
         AudioPlayer.Instance.VibrateLong();
         var game = GameMan.Instance;
         var reward = false;
-        if (IsTryLevel())
+        if (Challenge is { } online)
+        {
+            // A user-made level pays nothing and leaves the player's own level alone; the win is
+            // reported, and the list moves on to the next level.
+            Net.HttpMan.Instance.AddLevelWinCount(online._id, null);
+            Net.LevelMan.Instance.EnterNextLevel();
+        }
+        else if (IsTryLevel())
         {
             cacheLineHints = _lineHints.ToList();
         }
@@ -160,12 +167,26 @@ public sealed partial class SliceGameScene
         yield return new WaitForSeconds(WinDialogDelay);
         AudioPlayer.Instance.PlayEffectByKey("level_win");
         var levelId = LevelId;
+        if (Challenge is not null)
+        {
+            VorlinSuccessComponent.CreateAndPop(levelId, true, false, currentDiamonds, NextChallenge, () =>
+            {
+                Net.LevelMan.Instance.levelIdx--;
+                EngineContext.Current.Scenes.LoadScene(SceneName);
+            });
+            yield break;
+        }
+
         VorlinSuccessComponent.CreateAndPop(levelId, false, reward, currentDiamonds, () => GameMan.Instance.EnterNextLevel(), () =>
         {
             GameMan.Instance.currentLevel = levelId;
             EngineContext.Current.Scenes.LoadScene(SceneName);
         });
     }
+
+    // The next user-made level of the list, or back to the lobby after the last one.
+    private static void NextChallenge() =>
+        EngineContext.Current.Scenes.LoadScene(Net.LevelMan.Instance.HasNextChallenge() ? SceneName : Net.ChallengeLobbyScene.SceneName);
 
     private IEnumerator AfterFail()
     {

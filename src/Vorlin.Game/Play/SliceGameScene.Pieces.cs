@@ -52,7 +52,7 @@ public sealed partial class SliceGameScene
 
             if (p == b)
             {
-                body.BodyType = BodyType2D.Dynamic;
+                MakeLoose(body);
             }
             else if (!SegmentsCross(cutA, cutZ, c, BoundsOf(p).Center))
             {
@@ -73,7 +73,7 @@ public sealed partial class SliceGameScene
                 break;
             }
 
-            sameSide[i].GetComponent<Rigidbody2D>()!.BodyType = BodyType2D.Dynamic;
+            MakeLoose(sameSide[i].GetComponent<Rigidbody2D>()!);
         }
 
         return b;
@@ -158,5 +158,15 @@ public sealed partial class SliceGameScene
         }
 
         return bp.Y < bq.Y;
+    }
+
+    // A piece that falls is drawn in front of the toilet, as every moving body is.
+    private static void MakeLoose(Rigidbody2D body)
+    {
+        body.BodyType = BodyType2D.Dynamic;
+        if (body.GetComponent<Renderer>() is { } renderer)
+        {
+            renderer.SortingOrder = LevelBuilder.LooseOrder;
+        }
     }
 }

@@ -4,6 +4,7 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Physics;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Platform;
 using Vorlin.Game.Play.Levels;
 
@@ -55,7 +56,7 @@ public sealed partial class SliceGameScene
     private void LoadLevel()
     {
         var path = LevelPath(LevelId);
-        var level = GameObject.Context.Resources.Instantiate(path, ndGameView);
+        var level = Challenge is { } online ? BuildOnlineLevel(online) : GameObject.Context.Resources.Instantiate(path, ndGameView);
         if (level is null)
         {
             Log.Error("level template missing: " + path);
@@ -75,6 +76,25 @@ public sealed partial class SliceGameScene
         player = component.player;
         bottom = component.bottom;
         AddPlaySounds(level);
+    }
+
+    // A user-made level is built from its text with the game's own reader; the server checked it
+    // on upload, but the text came over the network, so it is read with the same checks again.
+    private GameObject? BuildOnlineLevel(Net.Records.ServerLevelConfig online)
+    {
+        var name = "online level " + online._id.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            return LevelBuilder.Build(LevelFileReader.Parse(name, name, online.content), ndGameView);
+        }
+        catch (LevelFileException e)
+        {
+            Log.Error(e.Message);
+            NoticeComponent.CreateAndPopYes(
+                PopupKit.Tr("online_bad_level", "This level cannot be played."),
+                () => GameObject.Context.Scenes.LoadScene(Net.ChallengeLobbyScene.SceneName));
+            return null;
+        }
     }
 
     // Steps for the man, and a thud or knock for every other body that can move.
@@ -102,7 +122,15 @@ public sealed partial class SliceGameScene
         var caption = tryLevel ? lblEditorLevel : lblLevel;
         if (caption is not null)
         {
-            caption.Text = "Level " + LevelId.ToString(CultureInfo.InvariantCulture);
+            // A user-made level's id is the server's, not a place in the game's list.
+            caption.Text = (Challenge is null ? "Level " : PopupKit.Tr("online_level", "Online level") + " ") + LevelId.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (Challenge is not null)
+        {
+            // No recorded solution and no last cut of the game's own levels apply to it.
+            ndHint?.SetActive(false);
+            ndRemember?.SetActive(false);
         }
 
         foreach (var marker in ndSuccesss)
@@ -119,7 +147,7 @@ public sealed partial class SliceGameScene
             lblCurrentDiamonds.Text = "0";
         }
 
-        ndSkip?.SetActive(ShowsSkip(GameMan.Instance.failCount));
+        ndSkip?.SetActive(Challenge is null && ShowsSkip(GameMan.Instance.failCount));
         var guideLine = config?.lineHints is { Count: > 0 } hints ? hints[0].points : null;
         if (LevelId == 1 && guideLine is { Count: >= 2 } && handGuide is not null)
         {
@@ -136,7 +164,7 @@ public sealed partial class SliceGameScene
     {
         var game = GameMan.Instance;
         var profile = PlayerMan.Instance;
-        if (ShouldPromptRate(LevelId, false, game.showedRate, profile.player.rated, profile.GetLevel()))
+        if (ShouldPromptRate(LevelId, Challenge is not null, game.showedRate, profile.player.rated, profile.GetLevel()))
         {
             VorlinRateComponent.CreateAndPop();
             game.showedRate = true;

@@ -155,6 +155,9 @@ public sealed partial class SliceGameScene : Component
     /// <summary>The level's id (0 before set-up).</summary>
     public int LevelId => config?.id ?? 0;
 
+    /// <summary>The user-made level being played in challenge play, or null.</summary>
+    public Net.Records.ServerLevelConfig? Challenge { get; private set; }
+
     /// <summary>True in the designer's try-level mode.</summary>
     public bool IsTryLevel() => GameMan.Instance.tryLevel;
 
@@ -172,7 +175,20 @@ public sealed partial class SliceGameScene : Component
         fps?.SetActive(false);
         var game = GameMan.Instance;
         levelListType = game.levelListType;
-        if (!game.tryLevel)
+        if (Net.LevelMan.Instance.IsPlayingChallenge())
+        {
+            // A user-made level: its id, no hint lines; one play is reported to the server.
+            Challenge = Net.LevelMan.Instance.GetCurrentLevelConfig();
+            if (Challenge is null)
+            {
+                GameObject.Context.Scenes.LoadScene(Net.ChallengeLobbyScene.SceneName);
+                return;
+            }
+
+            game.levelConfig = Challenge.CreateLevelConfig();
+            Net.HttpMan.Instance.AddChallengeLevelCount(Challenge._id, null);
+        }
+        else if (!game.tryLevel)
         {
             var group = PlayerMan.Instance.GetGroup(ABTestType.Level);
             var configs = ConfigMan.Instance;

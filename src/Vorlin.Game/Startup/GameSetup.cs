@@ -37,6 +37,7 @@ public static class GameSetup
         SliceGameSceneBuilder.Install(context, options.StartLevel);
         MenuTemplates.Register(context);
         LevelTemplates.Register(context.Resources);
+        _ = SaveProblemNotice.Instance;
     }
 
     /// <summary>
@@ -82,5 +83,6 @@ public static class GameSetup
         scenes.Register(LoadingScene.SceneName, _ => LoadingScene.Build());
         scenes.Register(StartScene.SceneName, _ => StartScene.Build());
         scenes.Register(LoadingResourcesScene.SceneName, _ => LoadingResourcesScene.Build());
+        scenes.Register(Net.ChallengeLobbyScene.SceneName, _ => Net.ChallengeLobbyScene.Build());
     }
 }

@@ -18,11 +18,11 @@ internal interface IGameStore : IDisposable
     /// <summary>The live session of <paramref name="tokenHash"/> at <paramref name="nowMs"/>, or null.</summary>
     Task<SessionRecord?> FindSessionAsync(string tokenHash, long nowMs);
 
-    /// <summary>Stores a new level and answers its id.</summary>
-    Task<int> AddLevelAsync(int playerId, string playerName, string content, string createdAt);
+    /// <summary>Stores a new level, public at once when <paramref name="approved"/>, and answers its id.</summary>
+    Task<int> AddLevelAsync(int playerId, string playerName, string content, string createdAt, bool approved);
 
-    /// <summary>Replaces the content of the player's own level; it waits for review again.</summary>
-    Task<ChangeOutcome> EditLevelAsync(int playerId, int levelId, string playerName, string content);
+    /// <summary>Replaces the content of the player's own level; unless <paramref name="approved"/> it waits for review again.</summary>
+    Task<ChangeOutcome> EditLevelAsync(int playerId, int levelId, string playerName, string content, bool approved);
 
     /// <summary>Marks the player's own level deleted.</summary>
     Task<ChangeOutcome> DeleteLevelAsync(int playerId, int levelId);

@@ -65,7 +65,7 @@ internal abstract partial class SqlGameStore : IGameStore
     }
 
     /// <inheritdoc />
-    public async Task<int> AddLevelAsync(int playerId, string playerName, string content, string createdAt)
+    public async Task<int> AddLevelAsync(int playerId, string playerName, string content, string createdAt, bool approved)
     {
         await using var lease = await WriteAsync();
         var c = lease.Connection;
@@ -73,20 +73,20 @@ internal abstract partial class SqlGameStore : IGameStore
         return Convert.ToInt32(
             await ScalarAsync(
                 c,
-                "INSERT INTO levels (player_id, player_name, content, created_at) VALUES (@p, @n, @c, @t) RETURNING id",
-                ("@p", playerId), ("@n", playerName), ("@c", content), ("@t", createdAt)),
+                "INSERT INTO levels (player_id, player_name, content, created_at, approved) VALUES (@p, @n, @c, @t, @a) RETURNING id",
+                ("@p", playerId), ("@n", playerName), ("@c", content), ("@t", createdAt), ("@a", approved ? 1 : 0)),
             CultureInfo.InvariantCulture);
     }
 
     /// <inheritdoc />
-    public async Task<ChangeOutcome> EditLevelAsync(int playerId, int levelId, string playerName, string content)
+    public async Task<ChangeOutcome> EditLevelAsync(int playerId, int levelId, string playerName, string content, bool approved)
     {
         await using var lease = await WriteAsync();
         var c = lease.Connection;
         var changed = await ExecAsync(
             c,
-            "UPDATE levels SET content = @c, player_name = @n, approved = 0 WHERE id = @id AND player_id = @p AND deleted = 0",
-            ("@c", content), ("@n", playerName), ("@id", levelId), ("@p", playerId));
+            "UPDATE levels SET content = @c, player_name = @n, approved = @a WHERE id = @id AND player_id = @p AND deleted = 0",
+            ("@c", content), ("@n", playerName), ("@a", approved ? 1 : 0), ("@id", levelId), ("@p", playerId));
         return changed > 0 ? ChangeOutcome.Done : await WhyNotAsync(c, levelId);
     }
 

@@ -17,4 +17,7 @@ public interface IScriptHost
 
     /// <summary>Prints a line of the script's own.</summary>
     void Log(string text);
+
+    /// <summary>The first hint line of the level on screen, in game-screen pixels, or null when no level with one is shown.</summary>
+    (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine();
 }

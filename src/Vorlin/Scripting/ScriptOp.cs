@@ -21,6 +21,9 @@ public enum ScriptOp
     /// <summary>Press, move over a number of frames, release.</summary>
     Drag,
 
+    /// <summary>A drag along the first hint line of the level on screen.</summary>
+    HintDrag,
+
     /// <summary>Press a key.</summary>
     Key,
 

@@ -100,6 +100,9 @@ public static class ScriptParser
                     To = Point(n, args[2], args[3]),
                     Frames = Time(n, args[4], allowZero: false),
                 };
+            case "hint-drag":
+                Expect(n, name, args, 1, 1);
+                return new ScriptCommand(n, ScriptOp.HintDrag) { Frames = Time(n, args[0], allowZero: false) };
             case "key":
                 Expect(n, name, args, 1, 1);
                 return new ScriptCommand(n, ScriptOp.Key) { Key = KeyOf(n, args[0]) };

@@ -72,6 +72,16 @@ public sealed class ScriptPlayer
                 _current = c;
                 _frame = 0;
                 break;
+            case ScriptOp.HintDrag:
+                if (_host.HintLine() is not { } line)
+                {
+                    Fail(c, "no level with a hint line is on screen");
+                    break;
+                }
+
+                _current = c with { Op = ScriptOp.Drag, From = line.From, To = line.To };
+                _frame = 0;
+                break;
             case ScriptOp.Move:
                 input.FeedMove(c.From);
                 break;

@@ -6,6 +6,7 @@ namespace Vorlin.Window;
 public sealed class FrameStats
 {
     private readonly List<double> _times = new();
+    private int _mark;
 
     /// <summary>Frames recorded.</summary>
     public int Count => _times.Count;
@@ -28,7 +29,22 @@ public sealed class FrameStats
     }
 
     /// <summary>The line the benchmarks read: "frame-report: frames=N median=X.XXms p99=Y.YYms".</summary>
-    public string Report() => string.Create(
-        CultureInfo.InvariantCulture,
-        $"frame-report: frames={Count} median={Percentile(50):0.00}ms p99={Percentile(99):0.00}ms");
+    public string Report() => Line(_times);
+
+    /// <summary>The same line for the frames since the previous call (or the start), to time one screen of a script.</summary>
+    public string ReportSinceLast()
+    {
+        var line = Line(_times.GetRange(_mark, _times.Count - _mark));
+        _mark = _times.Count;
+        return line;
+    }
+
+    private static string Line(List<double> times)
+    {
+        var stats = new FrameStats();
+        stats._times.AddRange(times);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"frame-report: frames={stats.Count} median={stats.Percentile(50):0.00}ms p99={stats.Percentile(99):0.00}ms");
+    }
 }

@@ -15,8 +15,11 @@ public sealed partial class WindowHost
 
         public void ToggleFullscreen() => WindowHost.ToggleFullscreen();
 
-        public void Report() => host._out.WriteLine(host._stats.Report());
+        public void Report() => host._out.WriteLine(host._stats.ReportSinceLast());
 
         public void Log(string text) => host._out.WriteLine("script: " + text);
+
+        public (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine() =>
+            Vorlin.Game.Play.SliceGameScene.Instance?.FirstHintOnScreen();
     }
 }

@@ -42,6 +42,17 @@ public sealed class DesktopServicesTests
         }
     }
 
+    [Fact]
+    public void WithoutAMailProgramMailLinksAreRefusedAndWebLinksStillOpen()
+    {
+        var started = 0;
+        var opener = new DesktopUrlOpener(_ => ++started > 0, hasMailProgram: () => false);
+
+        Assert.False(opener.Open("mailto:fb@vorlin.example"));
+        Assert.True(opener.Open("https://example.org/"));
+        Assert.Equal(1, started);
+    }
+
     [Theory]
     [InlineData(null, null, "en_GB.UTF-8", "GB")]
     [InlineData("de_AT.UTF-8@euro", null, "en_US.UTF-8", "AT")]

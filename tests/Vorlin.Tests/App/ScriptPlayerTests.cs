@@ -126,6 +126,8 @@ public sealed class ScriptPlayerTests
 
         public string ActiveSceneName => scene?.Invoke(Frame) ?? "LoadingScene";
 
+        public (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine() => null;
+
         public bool Screenshot(string path)
         {
             if (path.StartsWith("fail", StringComparison.Ordinal))

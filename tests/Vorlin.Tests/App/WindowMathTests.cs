@@ -56,6 +56,13 @@ public sealed class WindowMathTests
         Assert.Equal(198, stats.Percentile(99));
         Assert.Equal(200, stats.Percentile(100));
         Assert.Equal("frame-report: frames=200 median=100.00ms p99=198.00ms", stats.Report());
+
+        // A script's reports cover the frames since the previous one; the run's report all of them.
+        Assert.Equal("frame-report: frames=200 median=100.00ms p99=198.00ms", stats.ReportSinceLast());
+        stats.Add(500);
+        stats.Add(700);
+        Assert.Equal("frame-report: frames=2 median=500.00ms p99=700.00ms", stats.ReportSinceLast());
+        Assert.Equal("frame-report: frames=202", stats.Report()[..24]);
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual)

@@ -38,6 +38,7 @@ public sealed class SliceGameSceneFlowTests
         Assert.Equal(2, pieces.Count);
         Assert.Equal(BodyType2D.Dynamic, pieces[0].BodyType);
         Assert.Equal(BodyType2D.Static, pieces[1].BodyType);
+        Assert.True(pieces[0].GetComponent<Renderer>()!.SortingOrder > LevelBuilder.ToiletOrder, "a falling piece passes in front of the toilet");
 
         t.RunSeconds(0.9f);
         Assert.Equal(GameStep.Draw, scene.gameStep);

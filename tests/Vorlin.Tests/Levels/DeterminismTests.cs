@@ -18,13 +18,13 @@ public sealed class DeterminismTests
         foreach (var frames in new[] { 0, 1, 2, 7, 50 })
         {
             checker.Run(frames);
-            var (position, rotation) = PlayAndWatch(checker, 17, a, b);
+            var (position, rotation) = PlayAndWatch(checker, 10, a, b);
             ends.Add(("after " + frames + " frames", position, rotation));
         }
 
-        checker.Play(5, new Vector2(-1.2f, 0.08f), new Vector2(1.2f, 0.08f));
-        var (p, r) = PlayAndWatch(checker, 17, a, b);
-        ends.Add(("after level 5", p, r));
+        checker.Play(9, new Vector2(-1.2f, 0.08f), new Vector2(1.2f, 0.08f));
+        var (p, r) = PlayAndWatch(checker, 10, a, b);
+        ends.Add(("after level 9", p, r));
         Assert.All(ends, e => Assert.True(e.Position == ends[0].Position && e.Rotation == ends[0].Rotation, e.History + ": " + e.Position + " " + e.Rotation + " vs " + ends[0].Position + " " + ends[0].Rotation));
     }
 

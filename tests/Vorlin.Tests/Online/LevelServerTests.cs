@@ -12,16 +12,13 @@ public sealed class LevelServerTests
 
     public static string LevelText { get; } = File.ReadAllText(Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Prefabs", "Levels", "Level 01.json"));
 
-    [Fact]
-    public void Postgres_store_tests_run_only_when_the_run_has_a_server()
+    [PostgresFact]
+    public async Task Postgres_store_starts_on_the_run_s_server()
     {
-        // .ci/run starts PostgreSQL and sets the variable; without it only SQLite is tested.
-        if (LevelServer.PostgresConnection is null)
-        {
-            Console.WriteLine("PostgreSQL store tests skipped: no server (" + LevelServer.PostgresVariable + " is not set)");
-        }
-
-        Assert.Contains(Stores.Cast<object[]>(), row => (string)row[0] == "sqlite");
+        // The store tests below run on PostgreSQL too when this one runs; skipped with it otherwise.
+        Assert.Contains(Stores.Cast<object[]>(), row => (string)row[0] == "postgres");
+        await using var s = await LevelServer.StartAsync("postgres");
+        Assert.Equal(0L, Convert.ToInt64(await s.SqlAsync("SELECT COUNT(*) FROM players"), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]
@@ -87,6 +84,11 @@ public sealed class LevelServerTests
         var (status, answer) = await s.PostAsync("/tools/cancel_recommend", new TokenOnly().ToJson(), string.Empty);
         Assert.Equal((200, 7), (status, (int)answer["errno"]!));
         Assert.Equal(7, Errno(await s.PostAsync("/level/review_list", new TokenOnly().ToJson(), LevelServer.ModeratorKey)));
+
+        // With nobody to approve them, uploads are public at once.
+        var (token, secret, _) = await s.LoginAsync("maker");
+        await s.SignedAsync("/level_auth/upload", new UploadLevel { token = token, content = LevelText }.ToJson(), secret);
+        Assert.Single(Data(await s.PostAsync("/level/list", new FetchLevel { type = 3 }.ToJson())));
     }
 
     [Theory]

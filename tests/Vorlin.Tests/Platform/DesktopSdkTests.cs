@@ -5,6 +5,7 @@ using Vorlin.Engine.Platform;
 using Vorlin.Engine.Rendering;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Platform;
 using Vorlin.Game.Promo;
 using Vorlin.Game.Startup;
@@ -56,6 +57,21 @@ public sealed class DesktopSdkTests
         Assert.Equal(
             new[] { "mailto:feedback@vorlin.example?subject=Vorlin%20Feedback&body=My%20problem%2Fsuggestion%20is%3A%0A", "https://vorlin-game.example/store/?id=com.qabra.Gandry" },
             t.UrlOpener.Opened);
+    }
+
+    [Fact]
+    public void Contact_us_without_a_mail_program_shows_the_address_to_write_to()
+    {
+        using var t = new TestHost();
+        Vorlin.Tests.Core.CoreScene.Load(t);
+        Desktop(t);
+        t.UrlOpener.Opens = false;
+        ShareManager.Instance.SendEmail(AppConstant.FeedBackEmail, "Vorlin Feedback", "Hi");
+        t.Step();
+
+        var notice = DialogManager.Instance.Top?.GetComponent<NoticeComponent>();
+        Assert.NotNull(notice);
+        Assert.Contains(AppConstant.FeedBackEmail, notice.lbInfo!.Text, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -125,6 +125,47 @@ public sealed class FrameRendererTests
         Assert.Equal(Button.DefaultDisabledColor, Render(t).OfKind(Kind.RoundedRect).Single().Color);
     }
 
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0f)]
+    public void A_black_screen_dimmer_darkens_what_lies_under_it_instead_of_being_drawn(bool fullScreen, float groupFade)
+    {
+        using var t = new TestHost();
+        var canvas = UiScene.Load(t);
+        AddSprite("under", Vector2.Zero, order: 0);
+        var card = UiScene.AddImage(canvas, "Card", Vector2.Zero, new Vector2(200, 100));
+        card.Color = Color.Hex("#C08040");
+        var dimmer = UiScene.AddImage(canvas, "Dim", Vector2.Zero, fullScreen ? new Vector2(800, 1400) : new Vector2(300, 300));
+        dimmer.Color = new Color(0, 0, 0, 204);
+        dimmer.Sprite = NewSprite("white");
+        dimmer.Dimmer = true;
+        if (groupFade > 0f)
+        {
+            dimmer.GameObject.AddComponent<CanvasGroup>().Alpha = groupFade;
+        }
+
+        var popup = UiScene.AddImage(canvas, "Popup", Vector2.Zero, new Vector2(100, 50));
+        popup.Color = Color.Hex("#FFFFFF");
+
+        var g = Render(t);
+        var fills = g.OfKind(Kind.RoundedRect).ToList();
+        if (!fullScreen)
+        {
+            // Not over the whole screen: a flat fill of its rectangle, never its sprite.
+            Assert.Equal([Color.Hex("#C08040"), new Color(0, 0, 0, 204), Color.White], fills.Select(f => f.Color));
+            Assert.DoesNotContain(g.OfKind(Kind.Image), c => c.Image == dimmer.Sprite.Image);
+            return;
+        }
+
+        // What a black layer of that opacity would leave of each colour under it, rounded.
+        var keep = 1f - (204f / 255f * (groupFade > 0f ? groupFade : 1f));
+        byte Dark(byte c) => (byte)((c * keep) + 0.5f);
+        Assert.Equal([Color.Hex("#C08040") with { R = Dark(0xC0), G = Dark(0x80), B = Dark(0x40) }, Color.White], fills.Select(f => f.Color));
+        Assert.Equal(Color.Hex("#8FD3FF") with { R = Dark(0x8F), G = Dark(0xD3), B = Dark(0xFF) }, g.Calls[0].Color);
+        Assert.Equal(new Color(Dark(255), Dark(255), Dark(255)), g.OfKind(Kind.Image).Single().Color);
+    }
+
     [Fact]
     public void A_steady_frame_allocates_nothing()
     {

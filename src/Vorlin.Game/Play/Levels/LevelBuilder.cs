@@ -34,8 +34,11 @@ public static class LevelBuilder
     /// <summary>Drawn scale of the diamond sprite (its native size is about 0.64 units).</summary>
     public const float DiamondScale = 0.6f;
 
-    /// <summary>Drawing orders, back to front.</summary>
-    public const int GroundOrder = 0, StoneOrder = 1, WoodOrder = 2, ToiletOrder = 3, DiamondOrder = 4, ManOrder = 5;
+    /// <summary>
+    /// Drawing orders, back to front. Bodies that move are drawn in front of the toilet: a block
+    /// pushed past it passes in front, never behind its bowl.
+    /// </summary>
+    public const int GroundOrder = 0, StoneOrder = 1, WoodOrder = 2, ToiletOrder = 3, LooseOrder = 4, DiamondOrder = 5, ManOrder = 6;
 
     /// <summary>Builds <paramref name="level"/> under <paramref name="parent"/> at its origin.</summary>
     public static GameObject Build(LevelData level, Transform? parent)
@@ -80,6 +83,11 @@ public static class LevelBuilder
             LevelLook.Wood => WoodOrder,
             _ => StoneOrder,
         };
+        if (o.Body == LevelBody.Dynamic)
+        {
+            renderer.SortingOrder = LooseOrder;
+        }
+
         renderer.SetPoints(o.Outline);
 
         if (o.Body != LevelBody.None)
