@@ -22,6 +22,7 @@ public sealed partial class FrameRenderer
     private ulong[] _keys = new ulong[256];
     private readonly DarkenedGraphics _darkened = new();
     private RenderContext? _renderContext;
+    private Vector2 _screenSize;
 
     /// <summary>Renderers and graphics drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
@@ -29,6 +30,7 @@ public sealed partial class FrameRenderer
     /// <summary>Draws the current state of <paramref name="context"/> onto <paramref name="graphics"/>.</summary>
     public void Render(EngineContext context, IGraphics graphics)
     {
+        _screenSize = context.ScreenSize;
         _world.Clear();
         _masks.Clear();
         _ui.Clear();
