@@ -9,6 +9,12 @@ namespace Vorlin.Engine.Storage;
 /// </summary>
 internal static partial class DurableFile
 {
+    /// <summary>
+    /// UTF-8 that writes a lone surrogate (a stored "\ud800" escape reads as one) as U+FFFD instead
+    /// of throwing: the default writer's encoding threw on it and made every later save fail.
+    /// </summary>
+    public static readonly System.Text.Encoding Utf8 = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
     /// <summary>Writes <paramref name="text"/> to <paramref name="path"/> through <paramref name="tmp"/> (readable by the user only).</summary>
     public static void Replace(string path, string tmp, string text)
     {
@@ -19,7 +25,7 @@ internal static partial class DurableFile
                 File.SetUnixFileMode(fs.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             }
 
-            using var w = new StreamWriter(fs);
+            using var w = new StreamWriter(fs, Utf8);
             w.Write(text);
             w.Flush();
             fs.Flush(flushToDisk: true);

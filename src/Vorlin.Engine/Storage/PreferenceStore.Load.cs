@@ -21,8 +21,17 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Not readable by this user: start empty and say so; the file stays where it is.
-            Log.Warning("preferences: " + _path + " could not be read (" + Clean(e.Message) + "); started empty");
+            // Not readable by this user: move it aside so no save replaces it; when even that
+            // fails, never write over it.
+            var reason = e is UnauthorizedAccessException ? "permission denied" : Clean(e.Message);
+            var aside = SetAside(_path, ".unreadable-");
+            if (aside is null)
+            {
+                _keepOut = true;
+                SaveProblem = "the preference file cannot be read (" + reason + ") and is left as it is";
+            }
+
+            Log.Warning("preferences: " + _path + " could not be read (" + reason + "); " + (aside is null ? "left it in place" : "kept it as " + aside) + " and started empty");
             return;
         }
 

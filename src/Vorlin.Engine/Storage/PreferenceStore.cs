@@ -19,6 +19,7 @@ public sealed partial class PreferenceStore : IDisposable
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly string _path;
     private FileStream? _lock;
+    private bool _keepOut;
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>; with <paramref name="exclusive"/> a second process
@@ -116,6 +117,11 @@ public sealed partial class PreferenceStore : IDisposable
         foreach (var (k, v) in _values)
         {
             obj[k] = v;
+        }
+
+        if (_keepOut)
+        {
+            return;
         }
 
         var text = obj.ToString(Formatting.None);

@@ -28,6 +28,5 @@ public sealed class LogicMan : SceneSingleton<LogicMan>
         ConfigMan.Instance.Reload();
         PlayerMan.Instance.InitData();
         StoreMan.Instance.Init();
-        _ = SaveProblemNotice.Instance;
     }
 }

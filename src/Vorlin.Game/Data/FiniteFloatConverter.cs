@@ -21,7 +21,8 @@ internal sealed class FiniteFloatConverter : JsonConverter
             case JsonToken.Null when objectType == typeof(float?):
                 return null;
             case JsonToken.Integer or JsonToken.Float:
-                v = Convert.ToDouble(reader.Value, CultureInfo.InvariantCulture);
+                // Integers past the 64-bit range come as big integers, which do not convert on their own.
+                v = reader.Value is System.Numerics.BigInteger big ? (double)big : Convert.ToDouble(reader.Value, CultureInfo.InvariantCulture);
                 break;
             case JsonToken.String when double.TryParse((string?)reader.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed):
                 v = parsed;

@@ -150,7 +150,8 @@ public sealed partial class PlayerMan : SceneSingleton<PlayerMan>
                     File.SetUnixFileMode(fs.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
                 }
 
-                using var w = new StreamWriter(fs);
+                // A lone surrogate in the text becomes U+FFFD rather than an exception.
+                using var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false, false));
                 w.Write(text);
                 return path;
             }

@@ -118,6 +118,13 @@ public sealed class ChallengeLobbyScene : Component
             if (!ok && levels.GetLevelConfigs(type) is not { Count: > 0 })
             {
                 SetStatus(PopupKit.Tr("online_unreachable", "The level server cannot be reached.\nStart it and try again."));
+
+                // The tab of the list shown asks again.
+                var tab = Tabs.ToList().FindIndex(t => t.Type == type);
+                if (tab >= 0 && tab < _tabs.Count)
+                {
+                    MenuKit.SetInteractable(_tabs[tab], true, ButtonStyle.Secondary);
+                }
             }
         });
     }

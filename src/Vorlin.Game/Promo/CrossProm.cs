@@ -71,6 +71,7 @@ public sealed class CrossProm : Component
     /// <summary>Opens the shown app's store page and reports the click; a link of another kind is refused.</summary>
     public void OnAdsClicked()
     {
+        PopupKit.PlayClick();
         if (crossItem is not { loaded: true } item || !IsShowing)
         {
             return;

@@ -37,6 +37,7 @@ public static class GameSetup
         SliceGameSceneBuilder.Install(context, options.StartLevel);
         MenuTemplates.Register(context);
         LevelTemplates.Register(context.Resources);
+        _ = SaveProblemNotice.Instance;
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ public static class AppRunner
     {
         ["levels"] = LevelCheckCommand.Run,
         ["promo"] = PromoCommand.Run,
+        ["online"] = OnlineCommand.Run,
     };
 
     /// <summary>Runs the program with <paramref name="args"/>; returns the exit code.</summary>

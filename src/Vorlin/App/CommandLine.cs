@@ -16,6 +16,7 @@ public static class CommandLine
         Commands:
           levels check ...            check the levels (see the README)
           promo make-banner OUT.gif   write a cross-promotion banner made by the game's own code
+          online upload FILE...       upload level files to the game server (see the README)
 
         Options:
           --data-dir DIR      folder for the saved game and settings (default: the user's data folder)

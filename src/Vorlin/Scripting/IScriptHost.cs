@@ -6,6 +6,9 @@ public interface IScriptHost
     /// <summary>Name of the active scene.</summary>
     string ActiveSceneName { get; }
 
+    /// <summary>View name of the popup on top ("GetItemView", "ChestRoom"), or null with none open.</summary>
+    string? TopPopupName { get; }
+
     /// <summary>Draws the current state and saves it as a PNG; false when it could not be written.</summary>
     bool Screenshot(string path);
 

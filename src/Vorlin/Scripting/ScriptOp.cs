@@ -9,6 +9,9 @@ public enum ScriptOp
     /// <summary>Run frames until the named scene is active; fail after a time-out.</summary>
     WaitScene,
 
+    /// <summary>Run frames until the named popup is on top; fail after a time-out.</summary>
+    WaitPopup,
+
     /// <summary>Move the pointer.</summary>
     Move,
 

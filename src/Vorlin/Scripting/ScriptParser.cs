@@ -10,6 +10,7 @@ namespace Vorlin.Scripting;
 /// A time is a whole number of frames ("30") or seconds with an "s" ("0.5s"; 60 frames a second).
 /// <code>
 /// wait TIME                 wait-scene NAME [TIMEOUT]      (time-out 10s by default)
+/// wait-popup NAME [TIMEOUT]
 /// move X Y                  down X Y                       up X Y
 /// drag X1 Y1 X2 Y2 TIME     key esc|r|h|enter|f11          screenshot FILE.png
 /// report                    log TEXT                       quit
@@ -81,6 +82,13 @@ public static class ScriptParser
             case "wait-scene":
                 Expect(n, name, args, 1, 2);
                 return new ScriptCommand(n, ScriptOp.WaitScene)
+                {
+                    Text = args[0],
+                    Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
+                };
+            case "wait-popup":
+                Expect(n, name, args, 1, 2);
+                return new ScriptCommand(n, ScriptOp.WaitPopup)
                 {
                     Text = args[0],
                     Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,

@@ -68,6 +68,7 @@ public sealed class ScriptPlayer
         {
             case ScriptOp.Wait:
             case ScriptOp.WaitScene:
+            case ScriptOp.WaitPopup:
             case ScriptOp.Drag:
                 _current = c;
                 _frame = 0;
@@ -129,6 +130,19 @@ public sealed class ScriptPlayer
                 if (_frame++ >= c.Frames)
                 {
                     Fail(c, "the scene " + c.Text + " did not come within " + c.Frames + " frames (active: " + _host.ActiveSceneName + ")");
+                    return false;
+                }
+
+                return true;
+            case ScriptOp.WaitPopup:
+                if (_host.TopPopupName == c.Text)
+                {
+                    return false;
+                }
+
+                if (_frame++ >= c.Frames)
+                {
+                    Fail(c, "the popup " + c.Text + " did not open within " + c.Frames + " frames (on top: " + (_host.TopPopupName ?? "none") + ")");
                     return false;
                 }
 

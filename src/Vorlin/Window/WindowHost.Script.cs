@@ -9,6 +9,8 @@ public sealed partial class WindowHost
     {
         public string ActiveSceneName => host.Context.Scenes.ActiveScene.Name;
 
+        public string? TopPopupName => Game.Dialogs.DialogManager.Exists ? Game.Dialogs.DialogManager.Instance.Top?.Name : null;
+
         // Draws the current state again without advancing time, so a screenshot shows exactly the
         // state the script reached.
         public bool Screenshot(string path) => host.DrawFrame(path);

@@ -50,6 +50,21 @@ public sealed class AppRunnerTests : IDisposable
     }
 
     [Fact]
+    public void MakeBannerWritesAGifTheBannerDecoderPlays()
+    {
+        var path = Path.Combine(_dir, "banner.gif");
+
+        Assert.Equal(0, Run("promo", "make-banner", path));
+
+        var (banner, error) = Vorlin.Game.Promo.BannerDecoder.DecodeFile(path, Vorlin.Game.Promo.CrossPromoLimits.Default);
+        Assert.Equal(string.Empty, error);
+        Assert.Equal((320, 100, 30), (banner!.Width, banner.Height, banner.Frames.Count));
+        Assert.NotEqual(banner.Frames[0].Pixels, banner.Frames[15].Pixels);
+        Assert.Equal(2, Run("promo", "make-banner"));
+        Assert.Equal(1, Run("promo", "make-banner", Path.Combine(_dir, "no-such-folder", "b.gif")));
+    }
+
+    [Fact]
     public void AMissingScriptExitsWithTwo()
     {
         Assert.Equal(2, Run("--script", Path.Combine(_dir, "nope.txt")));

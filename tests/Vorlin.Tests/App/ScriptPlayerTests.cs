@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
 using Vorlin.Scripting;
@@ -53,6 +54,14 @@ public sealed class ScriptPlayerTests
         var (frames, _, _) = Play("down 10 10\nwait 2\nmove 50 50\nkey esc\nwait 2\nup 50 50\nwait 1");
 
         Assert.Equal(["Began@10,10", "Stationary@10,10", "Cancelled@50,50 Escape", "-", "-"], frames);
+    }
+
+    [Fact]
+    public void WaitPopupFailsWhenThePopupDoesNotComeInTime()
+    {
+        var (frames, _, player) = Play("wait-popup ChestRoom 5");
+        Assert.Equal(5, frames.Count);
+        Assert.Equal("script line 1: the popup ChestRoom did not open within 5 frames (on top: none)", player.Failure);
     }
 
     [Fact]
@@ -125,6 +134,8 @@ public sealed class ScriptPlayerTests
         public int Frame { get; set; }
 
         public string ActiveSceneName => scene?.Invoke(Frame) ?? "LoadingScene";
+
+        public string? TopPopupName { get; set; }
 
         public (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine() => null;
 

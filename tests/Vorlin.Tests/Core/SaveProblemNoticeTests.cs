@@ -1,6 +1,7 @@
 using Vorlin.Game.Data;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Menus;
+using Vorlin.Game.Startup;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Core;
@@ -25,5 +26,15 @@ public sealed class SaveProblemNoticeTests
         var notice = Assert.Single(t.Context.AllComponents.OfType<NoticeComponent>(), n => !n.IsDestroyed);
         Assert.StartsWith("Your progress is not being saved: ", notice.lbInfo!.Text, StringComparison.Ordinal);
         Assert.Equal(1, t.Log.Count("could not write"));
+
+        // Taken away by a scene change before the player saw it through: shown again; closed: not again.
+        t.Context.Scenes.LoadSceneNow(StartScene.SceneName);
+        t.Step(3);
+        notice = Assert.Single(t.Context.AllComponents.OfType<NoticeComponent>(), n => !n.IsDestroyed);
+        notice.okCallback!();
+        t.Context.Scenes.LoadSceneNow(StartScene.SceneName);
+        PlayerMan.Instance.AddDiamonds(5, "test", "none", 0, false);
+        t.Step(3);
+        Assert.DoesNotContain(t.Context.AllComponents.OfType<NoticeComponent>(), n => !n.IsDestroyed);
     }
 }

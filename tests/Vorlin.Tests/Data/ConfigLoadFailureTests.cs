@@ -46,6 +46,7 @@ public sealed class ConfigLoadFailureTests
     [InlineData("3.5e38", "line 1, position", "must be finite")]
     [InlineData("\"Infinity\"", "line 1, position", "must be finite")]
     [InlineData("1e6", "hint line 0, point 1", "within ±1000")]
+    [InlineData("99999999999999999999999", "hint line 0, point 1", "within ±1000")]
     [InlineData("-1000.5", "hint line 0, point 1", "within ±1000")]
     public void HintPointOutsideTheWorldStopsTheLoad(string x, string where, string expected)
     {

@@ -68,6 +68,7 @@ public sealed class PlayerManStorageTests
     [InlineData("[1,2,3]")]
     [InlineData("null")]
     [InlineData("{\"level\":\"tok-SECRET-9\"}")]
+    [InlineData("{\"level\":3,\"playerName\":\"\ud83d\",}x")]
     public void UnreadableProfileIsKeptAsideAndANewOneStarts(string stored)
     {
         using var t = new TestHost();
@@ -81,7 +82,7 @@ public sealed class PlayerManStorageTests
         Assert.Equal(stored, t.Context.Prefs.GetString(PlayerMan.UNREADABLE_KEY));
         Assert.False(t.Context.Prefs.HasKey(PlayerMan.PLAYER_KEY));
         var copy = Path.Combine(t.DataDirectory, "player-unreadable-" + Now + ".json");
-        Assert.Equal(stored, File.ReadAllText(copy));
+        Assert.Equal(stored.Replace("\ud83d", "\uFFFD", StringComparison.Ordinal), File.ReadAllText(copy));
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(copy));

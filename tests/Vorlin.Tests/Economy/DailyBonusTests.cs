@@ -23,11 +23,11 @@ public sealed class DailyBonusTests
         s.T.RunSeconds(0.45f);
         Assert.Null(s.Top<GetItemComponent>());
         var reward = s.WaitFor<GetItemComponent>(0.2f);
-        Assert.Equal("+20", reward.itemCount!.Text);
+        Assert.Equal("+80", reward.itemCount!.Text);
         Assert.True(calendar.ndDailyBonusNodes[0].spClaimed!.GameObject.ActiveSelf);
 
         reward.CloseClicked();
-        Assert.Equal(20, s.Player.GetDiamonds());
+        Assert.Equal(80, s.Player.GetDiamonds());
         Assert.Equal(1, s.Player.player.lastClaimDailyBonusId);
         Assert.False(calendar.IsDestroyed);
         Assert.Equal(0, ended);
@@ -66,7 +66,7 @@ public sealed class DailyBonusTests
         GameMan.Instance.CheckDailyBonus(null);
         next.WaitFor<GetItemComponent>().CloseClicked();
         var saved = next.T.Context.Prefs.GetString(PlayerMan.PLAYER_KEY);
-        Assert.Contains("\"diamonds\":20,", saved, StringComparison.Ordinal);
+        Assert.Contains("\"diamonds\":80,", saved, StringComparison.Ordinal);
         Assert.Contains("\"lastClaimDailyBonusId\":1,", saved, StringComparison.Ordinal);
     }
 
@@ -92,7 +92,7 @@ public sealed class DailyBonusTests
         Assert.True(day5.ndItem!.ActiveSelf);
         Assert.False(day5.ndCount!.ActiveSelf);
         Assert.Same(Utils.GetSpriteFrame("SkinsUI", "skin_16"), day5.spItem!.Sprite);
-        Assert.Equal("x20", cells[0].lblCount!.Text);
+        Assert.Equal("x80", cells[0].lblCount!.Text);
         Assert.Equal("Day 25", cells[24].lblDay!.Text);
     }
 

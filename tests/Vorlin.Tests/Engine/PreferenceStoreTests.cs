@@ -92,6 +92,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains("\"k\":", File.ReadAllText(PrefPath), StringComparison.Ordinal);
     }
 
+    // Found by the long fuzz run: a lone surrogate made the writer throw on every save.
+    [Fact]
+    public void A_value_with_a_lone_surrogate_is_saved()
+    {
+        using var t = new TestHost();
+        File.WriteAllText(PrefPath, "{\"k\": \"a\\ud83d b\"}");
+        using var store = new PreferenceStore(PrefPath);
+
+        store.SetInt("n", 1);
+
+        Assert.Equal(1L, store.WriteCount);
+        Assert.Equal("a\uFFFD b", new PreferenceStore(PrefPath).GetString("k"));
+    }
+
     [Fact]
     public void Files_set_aside_in_the_same_moment_get_names_that_never_collide()
     {
@@ -104,6 +118,24 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var kept = Directory.GetFiles(_dir, "preferences.json.unreadable-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(new[] { "{ broken 0", "{ broken 1", "{ broken 2" }, kept);
+    }
+
+    [Fact]
+    public void A_file_this_user_cannot_read_is_moved_aside_not_overwritten()
+    {
+        using var t = new TestHost();
+        File.WriteAllText(PrefPath, "{\"k\": 1}");
+        if (!Unreadable.Make(PrefPath))
+        {
+            return;
+        }
+
+        using var store = new PreferenceStore(PrefPath);
+        store.SetInt("k", 2);
+
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.unreadable-*"));
+        Assert.Equal(1, t.Log.Count("could not be read"));
+        Assert.Equal(2, new PreferenceStore(PrefPath).GetInt("k"));
     }
 
     [Fact]

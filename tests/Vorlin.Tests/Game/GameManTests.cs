@@ -68,7 +68,7 @@ public sealed class GameManTests
 
     [Theory]
     [InlineData(5, false)]
-    [InlineData(24, true)]
+    [InlineData(25, true)]
     public void Skipping_moves_progress_past_the_level_and_loads_the_next_or_says_all_are_completed(int level, bool last)
     {
         using var t = GameFixture.Host(playerLevel: level);

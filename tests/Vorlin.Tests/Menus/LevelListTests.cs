@@ -1,7 +1,9 @@
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Data;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Play;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin.Tests.Menus;
 
@@ -94,6 +96,20 @@ public sealed class LevelListTests
         h.Tap(items[1]);
         Assert.Equal(MenuHost.GameScene, h.ActiveScene);
         Assert.Equal(2, GameMan.Instance.currentLevel);
+    }
+
+    [Fact]
+    public void Miniatures_show_their_diamonds_by_their_own_level_not_the_level_played_last()
+    {
+        using var h = new MenuHost(playerLevel: 6);
+        GameMan.Instance.levelConfig = ConfigMan.Instance.GetLevelConfig(6, LevelListType.Normal, "a");
+        var scene = h.OpenLevels();
+        h.T.Step(2);
+
+        bool Shown(int level) => scene.levelItems[level - 1].GetComponent<VorlinLevelItemComponent>()!.Miniature!
+            .GetComponentsInChildren<GameDiamond>(includeInactive: true).Any(d => d.GameObject.ActiveInHierarchy);
+        Assert.True(Shown(6));
+        Assert.False(Shown(2));
     }
 
     [Fact]

@@ -12,16 +12,13 @@ public sealed class LevelServerTests
 
     public static string LevelText { get; } = File.ReadAllText(Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Prefabs", "Levels", "Level 01.json"));
 
-    [Fact]
-    public void Postgres_store_tests_run_only_when_the_run_has_a_server()
+    [PostgresFact]
+    public async Task Postgres_store_starts_on_the_run_s_server()
     {
-        // .ci/run starts PostgreSQL and sets the variable; without it only SQLite is tested.
-        if (LevelServer.PostgresConnection is null)
-        {
-            Console.WriteLine("PostgreSQL store tests skipped: no server (" + LevelServer.PostgresVariable + " is not set)");
-        }
-
-        Assert.Contains(Stores.Cast<object[]>(), row => (string)row[0] == "sqlite");
+        // The store tests below run on PostgreSQL too when this one runs; skipped with it otherwise.
+        Assert.Contains(Stores.Cast<object[]>(), row => (string)row[0] == "postgres");
+        await using var s = await LevelServer.StartAsync("postgres");
+        Assert.Equal(0L, Convert.ToInt64(await s.SqlAsync("SELECT COUNT(*) FROM players"), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]

@@ -113,6 +113,12 @@ public sealed class OnlineGameTests
         Assert.Equal((false, null), game.Await<(bool, List<ServerLevelConfig>?)>(done => LevelMan.Instance.FetchLevels(LevelType.Newest, (ok, l) => done((ok, l)))));
         Assert.False(LevelMan.Instance.IsFetching(LevelType.Newest));
 
+        // The lobby says so, and its tab asks again.
+        game.T.Context.Scenes.LoadScene(ChallengeLobbyScene.SceneName);
+        ChallengeLobbyScene? lobby = null;
+        Assert.True(game.Until(() => (lobby = game.T.Context.Scenes.FindObjectOfType<ChallengeLobbyScene>()) is not null && lobby.StatusText.Contains("cannot be reached", StringComparison.Ordinal)));
+        Assert.Empty(lobby!.RowTexts);
+
         Assert.False(game.Await<bool>(done => LevelMan.Instance.TryLogin(done, popup: false)));
         Assert.Equal(LevelMan.LoginFailedText, game.Notice());
         Assert.False(Utils.Instance.IsLoadingShown);

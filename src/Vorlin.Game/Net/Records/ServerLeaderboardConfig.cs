@@ -66,6 +66,6 @@ public sealed class ServerLeaderboardConfig
     public string? GetPlayerPhotoUrl() =>
         string.IsNullOrEmpty(fi)
             ? null
-            : PictureServiceBase + fi + "/picture?type=square&access_token=" + Uri.EscapeDataString(PlayerMan.Instance.player.token ?? string.Empty);
+            : PictureServiceBase + Uri.EscapeDataString(fi) + "/picture?type=square&access_token=" + Uri.EscapeDataString(PlayerMan.Instance.player.token ?? string.Empty);
 }
 #pragma warning restore IDE1006, SA1300, SA1401, CA1051, CA2227

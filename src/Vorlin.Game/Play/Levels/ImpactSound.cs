@@ -50,6 +50,12 @@ public sealed class ImpactSound : Component
     /// <inheritdoc />
     protected override void OnContactBegin(Contact2D contact)
     {
+        // Nothing to hear without an audio device (a headless level run makes no sources).
+        if (!GameObject.Context.Audio.IsAvailable)
+        {
+            return;
+        }
+
         var now = GameObject.Context.Time.Time;
         var volume = VolumeOf(_speed);
         if (contact.IsTrigger || volume <= 0f || now < _quietUntil)

@@ -231,7 +231,10 @@ public sealed partial class LevelChecker : IDisposable
                 return scene.gameStep is GameStep.Win or GameStep.End;
             },
             PlaySeconds);
-        return new PlayTrace(scene.gameStep == GameStep.Win ? CutOutcome.Win : CutOutcome.Fail, Context.Time.Time - start, points);
+        var loose = scene.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Engine.Physics.Rigidbody2D>())
+            .Where(rb => rb.BodyType == Engine.Physics.BodyType2D.Dynamic && rb.GameObject != man.GameObject)
+            .Select(rb => (rb.Name, rb.Transform.Position, rb.Transform.Rotation)).ToList();
+        return new PlayTrace(scene.gameStep == GameStep.Win ? CutOutcome.Win : CutOutcome.Fail, Context.Time.Time - start, points) { Loose = loose };
     }
 
     /// <summary>

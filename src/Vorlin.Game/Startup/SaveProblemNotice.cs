@@ -1,16 +1,19 @@
 using Vorlin.Engine.Core;
+using Vorlin.Game.Core;
 using Vorlin.Game.Dialogs;
 
-namespace Vorlin.Game.Core;
+namespace Vorlin.Game.Startup;
 
 /// <summary>
 /// Tells the player, once, that progress is not being saved and why (a read-only data folder, a
-/// full disk): the first time a save fails, or at start when the folder cannot be written. Saves
-/// that work again re-arm it.
+/// full disk): the first time a save fails, or at start when the folder cannot be written. The
+/// notice waits for a scene after the loading screen, counts as told only once the player closed
+/// it (a scene change that took it away shows it again), and saves that work again re-arm it.
 /// </summary>
 public sealed class SaveProblemNotice : SceneSingleton<SaveProblemNotice>
 {
     private bool _told;
+    private NoticeComponent? _notice;
 
     /// <summary>The notice's text for <paramref name="reason"/>.</summary>
     public static string TextFor(string reason) =>
@@ -26,13 +29,12 @@ public sealed class SaveProblemNotice : SceneSingleton<SaveProblemNotice>
             return;
         }
 
-        // Wait for a scene with a dialog layer (not the loading screen), then tell once.
         var scene = GameObject.Context.Scenes.ActiveScene;
-        if (_told || scene.FindRoot(DialogManager.CanvasName) is null)
+        if (_told || _notice is { IsDestroyed: false } || scene.Name == LoadingScene.SceneName || scene.FindRoot(DialogManager.CanvasName) is null)
         {
             return;
         }
 
-        _told = NoticeComponent.CreateAndPopYes(TextFor(problem), null) is not null;
+        _notice = NoticeComponent.CreateAndPopYes(TextFor(problem), () => _told = true);
     }
 }

@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# Real mouse clicks on the real window, each press and release sent back to back as a touchpad tap
+# or a clicking tool sends them: OK on the privacy notice, then Play on the start screen. Run under
+# a virtual screen with the game's project and a fresh data folder; the game must reach level 1
+# (the analytics file of the data folder records the scene).
+set -u
+project=$1 data=$2
+dotnet run --project "$project" -c Release --no-build -- --data-dir "$data" &
+pid=$!
+wid=
+for _ in $(seq 120); do
+  wid=$(xdotool search --name '^Vorlin$' 2>/dev/null | head -n 1)
+  [ -n "$wid" ] && break
+  sleep 0.5
+done
+if [ -z "$wid" ]; then
+  echo "quick clicks: the window did not open"
+  kill "$pid" 2>/dev/null
+  exit 1
+fi
+sleep 4
+eval "$(xdotool getwindowgeometry --shell "$wid")"
+# The default 540 x 960 window shows the 720 x 1280 game screen at 3/4: OK at (360, 800), Play at (360, 893).
+xdotool mousemove $((X + 270)) $((Y + 600)) click 1
+sleep 1
+xdotool mousemove $((X + 270)) $((Y + 670)) click 1
+sleep 3
+kill "$pid" 2>/dev/null
+wait "$pid" 2>/dev/null
+grep -q '"value":"GameScene1"' "$data/analytics.log"
