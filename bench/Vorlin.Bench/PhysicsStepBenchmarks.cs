@@ -6,6 +6,7 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Geometry;
 using Vorlin.Engine.Hosting;
 using Vorlin.Engine.Physics;
+using Vorlin.Game.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
@@ -179,7 +180,7 @@ public class PhysicsStepBenchmarks
     {
         _host?.Dispose();
         Directory.CreateDirectory(_dir);
-        _host = new HeadlessHost(new EngineOptions { AssetsDirectory = _dir, DataDirectory = _dir });
+        _host = new HeadlessHost(new EngineOptions { ScreenSize = GameScreen.Size, AssetsDirectory = _dir, DataDirectory = _dir });
         foreach (var (kind, position, rotation, outline) in Scene())
         {
             var go = new GameObject(kind.ToString());

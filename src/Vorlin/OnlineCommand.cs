@@ -69,6 +69,7 @@ public static class OnlineCommand
 
         using var host = new HeadlessHost(new EngineOptions
         {
+            ScreenSize = GameScreen.Size,
             AssetsDirectory = AssetLocator.Find(),
             DataDirectory = dataDir ?? DataPaths.DefaultDataDirectory("Vorlin"),
         });

@@ -44,7 +44,7 @@ public sealed partial class SliceGameScene
     {
         if (mCamera is not null)
         {
-            mCamera.OrthographicSize = CameraHalfHeight(Utils.IsPad(), EngineContext.ScreenSize.X, EngineContext.ScreenSize.Y);
+            mCamera.OrthographicSize = CameraHalfHeight(Utils.IsPad(), GameScreen.Size.X, GameScreen.Size.Y);
         }
 
         LoadLevel();

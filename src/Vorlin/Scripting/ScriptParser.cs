@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
+using Vorlin.Game.Core;
 
 namespace Vorlin.Scripting;
 
@@ -174,7 +175,7 @@ public static class ScriptParser
 
     private static Vector2 Point(int n, string xs, string ys)
     {
-        var size = EngineContext.ScreenSize;
+        var size = GameScreen.Size;
         var x = Coordinate(n, xs, size.X, "x");
         var y = Coordinate(n, ys, size.Y, "y");
         return new Vector2(x, y);

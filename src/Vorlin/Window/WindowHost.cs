@@ -6,6 +6,7 @@ using Vorlin.App;
 using Vorlin.Desktop;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Core;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Startup;
 using Vorlin.Scripting;
@@ -86,6 +87,7 @@ public sealed partial class WindowHost : IDisposable
         var assets = AssetLocator.Find();
         var context = _context = new EngineContext(new EngineOptions
         {
+            ScreenSize = GameScreen.Size,
             AssetsDirectory = assets,
             DataDirectory = _options.DataDirectory,
             Audio = _audio,
@@ -220,7 +222,7 @@ public sealed partial class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         clock.Mark("window");
-        _graphics = new RaylibGraphics(EngineContext.ScreenSize, _options.Smooth ? SmoothRenderScale : null, fontPath);
+        _graphics = new RaylibGraphics(GameScreen.Size, _options.Smooth ? SmoothRenderScale : null, fontPath);
         clock.Mark("graphics");
     }
 
@@ -309,7 +311,7 @@ public sealed partial class WindowHost : IDisposable
         var g = Graphics;
         _windowWidth = Raylib.GetScreenWidth();
         _windowHeight = Raylib.GetScreenHeight();
-        g.BeginFrame(Letterbox.Fit(_windowWidth, _windowHeight, EngineContext.ScreenSize), BarColor);
+        g.BeginFrame(Letterbox.Fit(_windowWidth, _windowHeight, GameScreen.Size), BarColor);
         _renderer.Render(Context, g);
         g.EndFrame();
         var saved = screenshot is null || Capture(screenshot);

@@ -1,5 +1,6 @@
 using Vorlin.App;
 using Vorlin.Engine.Core;
+using Vorlin.Game.Core;
 
 namespace Vorlin.Tests.App;
 
@@ -86,6 +87,7 @@ public sealed class AppRunnerTests : IDisposable
     {
         using var first = new EngineContext(new EngineOptions
         {
+            ScreenSize = GameScreen.Size,
             AssetsDirectory = Support.TestHost.AssetsDirectory,
             DataDirectory = _dir,
             LockDataDirectory = true,

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Hosting;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Startup;
@@ -36,7 +37,7 @@ public sealed partial class LevelChecker : IDisposable
     public LevelChecker(string assetsDirectory, int seed = DefaultSeed)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "vorlin-levels-" + Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new EngineOptions { AssetsDirectory = assetsDirectory, DataDirectory = _dataDirectory, Seed = seed });
+        _host = new HeadlessHost(new EngineOptions { ScreenSize = GameScreen.Size, AssetsDirectory = assetsDirectory, DataDirectory = _dataDirectory, Seed = seed });
         var ctx = _host.Context;
         GameSetup.Install(ctx, new GameSetupOptions { Sdk = "silent" });
         ctx.Scenes.LoadSceneNow(GameSetup.FirstScene);
@@ -143,7 +144,7 @@ public sealed partial class LevelChecker : IDisposable
 
         var randomWins = 0;
         var random = new Random(seed + id);
-        var half = new Vector2(EngineContext.ScreenSize.X / EngineContext.ScreenSize.Y * SliceGameScene.PhoneHalfHeight, SliceGameScene.PhoneHalfHeight);
+        var half = new Vector2(GameScreen.Size.X / GameScreen.Size.Y * SliceGameScene.PhoneHalfHeight, SliceGameScene.PhoneHalfHeight);
         for (var i = 0; i < randomCuts; i++)
         {
             var ra = RandomPoint(random, half);
