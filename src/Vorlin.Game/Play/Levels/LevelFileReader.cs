@@ -15,6 +15,9 @@ namespace Vorlin.Game.Play.Levels;
 /// </summary>
 public static class LevelFileReader
 {
+    /// <summary>Largest level file read from a path a person names (a real one is a few kilobytes).</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>Sides of the outline a circle is given for drawing and cutting.</summary>
     public const int CircleSides = 32;
 
