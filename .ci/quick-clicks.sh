@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Real mouse clicks on the real window, each press and release sent back to back as a touchpad tap
-# or a clicking tool sends them: OK on the privacy notice, then Play on the start screen. Run under
-# a virtual screen with the game's project and a fresh data folder; the game must reach level 1
-# (the analytics file of the data folder records the scene).
+# Real mouse clicks and keys on the real window, each press and release sent back to back as a
+# touchpad tap or a clicking tool sends them: OK on the privacy notice, Play on the start screen,
+# Esc in the level (home), Play again. Run under a virtual screen with the game's project and a
+# fresh data folder; the game must enter level 1 twice (the analytics file of the data folder
+# records each entry).
 set -u
 project=$1 data=$2
 dotnet run --project "$project" -c Release --no-build -- --data-dir "$data" &
@@ -25,6 +26,11 @@ xdotool mousemove $((X + 270)) $((Y + 600)) click 1
 sleep 1
 xdotool mousemove $((X + 270)) $((Y + 670)) click 1
 sleep 3
+xdotool key --window "$wid" Escape
+sleep 2
+xdotool mousemove $((X + 270)) $((Y + 670)) click 1
+sleep 3
 kill "$pid" 2>/dev/null
 wait "$pid" 2>/dev/null
-grep -q '"value":"GameScene1"' "$data/analytics.log"
+entered=$(grep -c '"value":"GameScene1"' "$data/analytics.log")
+[ "$entered" = 2 ] || { echo "quick clicks: level 1 entered $entered times, not 2"; exit 1; }

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Hosting;
 using Vorlin.Game.Art;
+using Vorlin.Game.Core;
 using Vorlin.Game.Sound;
 
 namespace Vorlin.Bench;
@@ -21,7 +22,7 @@ public class ArtBenchmarks
     public void Setup()
     {
         _data = Path.Combine(Path.GetTempPath(), "vorlin-bench-" + Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new EngineOptions { AssetsDirectory = FindAssets(), DataDirectory = _data });
+        _host = new HeadlessHost(new EngineOptions { ScreenSize = GameScreen.Size, AssetsDirectory = FindAssets(), DataDirectory = _data });
     }
 
     [GlobalCleanup]

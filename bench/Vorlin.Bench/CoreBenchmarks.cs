@@ -21,7 +21,7 @@ public class CoreBenchmarks
     public void Setup()
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-bench-" + Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new EngineOptions { AssetsDirectory = _dataDir, DataDirectory = _dataDir });
+        _host = new HeadlessHost(new EngineOptions { ScreenSize = GameScreen.Size, AssetsDirectory = _dataDir, DataDirectory = _dataDir });
         var bus = TTEventDispatcher.Instance;
         bus.AddEventListener("UpdateItem", OnA);
         bus.AddEventListener("UpdateItem", OnB);

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Hosting;
+using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 
 namespace Vorlin.Bench;
@@ -24,7 +25,7 @@ public class DataBenchmarks
     public void Setup()
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-bench-" + Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new EngineOptions { AssetsDirectory = FindAssets(), DataDirectory = _dataDir });
+        _host = new HeadlessHost(new EngineOptions { ScreenSize = GameScreen.Size, AssetsDirectory = FindAssets(), DataDirectory = _dataDir });
         ConfigMan.Instance.Reload();
         PlayerMan.Instance.InitData();
         PlayerMan.Instance.AddDiamonds(0, "bench", "none", 0, false);

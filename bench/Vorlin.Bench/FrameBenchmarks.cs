@@ -5,6 +5,7 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Hosting;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.Tweening;
+using Vorlin.Game.Core;
 using Color = Vorlin.Engine.Rendering.Color;
 
 namespace Vorlin.Bench;
@@ -26,7 +27,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new EngineOptions { AssetsDirectory = _dataDir, DataDirectory = _dataDir });
+        _host = new HeadlessHost(new EngineOptions { ScreenSize = GameScreen.Size, AssetsDirectory = _dataDir, DataDirectory = _dataDir });
         _host.Context.Scenes.Register("Bench", _ => BuildScene());
         _host.Context.Scenes.LoadSceneNow("Bench");
         _renderer = new FrameRenderer();

@@ -45,6 +45,11 @@ public static class LevelPlayCommand
             output.WriteLine(string.Create(c, $"{p.Seconds,6:F2} s  x {p.Position.X,6:F2}  y {p.Position.Y,6:F2}  {p.Rotation,7:F1}°  {(p.Grounded ? "feet on ground" : "in the air")}"));
         }
 
+        foreach (var (name, position, rotation) in trace.Loose)
+        {
+            output.WriteLine(string.Create(c, $"loose {name} ends at ({position.X:F2}, {position.Y:F2}), {rotation:F1}°"));
+        }
+
         output.WriteLine(string.Create(c, $"{trace.Outcome} after {trace.Seconds:F2} s"));
         return trace.Outcome == CutOutcome.Win ? ExitCodes.Ok : ExitCodes.Failure;
     }

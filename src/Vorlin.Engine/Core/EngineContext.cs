@@ -109,8 +109,8 @@ public sealed partial class EngineContext : IDisposable
     /// <summary>Graphics quality tier (0 low … 5 high).</summary>
     public int QualityLevel { get; set; } = 5;
 
-    /// <summary>Size of the game's virtual screen in pixels (portrait 9:16).</summary>
-    public static readonly System.Numerics.Vector2 ScreenSize = new(720, 1280);
+    /// <summary>Size of the game's virtual screen in pixels (from <see cref="EngineOptions.ScreenSize"/>).</summary>
+    public System.Numerics.Vector2 ScreenSize => Options.ScreenSize;
 
     /// <summary>Raised when the app's pause state is reported (true: paused).</summary>
     public void ReportPause(bool paused)

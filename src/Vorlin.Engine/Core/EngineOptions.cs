@@ -21,6 +21,9 @@ public sealed class EngineOptions
     /// <summary>Opens links in the system's handler.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>Size of the game's virtual screen in pixels; canvases are laid out at this size and cameras map onto it.</summary>
+    public required System.Numerics.Vector2 ScreenSize { get; init; }
+
     /// <summary>Seed of the context's random generator.</summary>
     public int Seed { get; init; } = 12345;
 

@@ -4,7 +4,7 @@ namespace Vorlin.Engine.Core;
 
 /// <summary>
 /// A transform for user-interface objects: a rectangle placed by anchors inside its parent's
-/// rectangle. Units are canvas units (reference 720 × 1280), y up, origin at the parent's pivot.
+/// rectangle. Units are canvas units (the virtual screen's pixels), y up, origin at the parent's pivot.
 /// </summary>
 public sealed class RectTransform : Transform
 {

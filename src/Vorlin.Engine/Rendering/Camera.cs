@@ -4,7 +4,7 @@ using Vorlin.Engine.Core;
 namespace Vorlin.Engine.Rendering;
 
 /// <summary>
-/// An orthographic camera. The game's virtual screen is <see cref="EngineContext.ScreenSize"/>
+/// An orthographic camera. The game's virtual screen is <see cref="EngineOptions.ScreenSize"/>
 /// pixels (y down); the camera shows <see cref="OrthographicSize"/> world units above and below its
 /// position.
 /// </summary>
@@ -42,7 +42,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>World units per virtual-screen pixel.</summary>
-    public float UnitsPerPixel => OrthographicSize * 2f / EngineContext.ScreenSize.Y;
+    public float UnitsPerPixel => OrthographicSize * 2f / GameObject.Context.ScreenSize.Y;
 
     /// <summary>Matrix from world units to virtual-screen pixels (y down).</summary>
     public Matrix3x2 WorldToScreenMatrix
@@ -52,14 +52,14 @@ public sealed class Camera : Component
             var u = UnitsPerPixel;
             return Matrix3x2.CreateTranslation(-(Transform.Position + ShakeOffset))
                 * Matrix3x2.CreateScale(1f / u, -1f / u)
-                * Matrix3x2.CreateTranslation(EngineContext.ScreenSize / 2f);
+                * Matrix3x2.CreateTranslation(GameObject.Context.ScreenSize / 2f);
         }
     }
 
     /// <summary>Converts a virtual-screen point (pixels, y down) to a world point.</summary>
     public Vector2 ScreenToWorldPoint(Vector2 screen)
     {
-        var half = EngineContext.ScreenSize / 2f;
+        var half = GameObject.Context.ScreenSize / 2f;
         var u = UnitsPerPixel;
         var p = Transform.Position + ShakeOffset;
         return new Vector2(p.X + ((screen.X - half.X) * u), p.Y - ((screen.Y - half.Y) * u));
@@ -68,7 +68,7 @@ public sealed class Camera : Component
     /// <summary>Converts a world point to a virtual-screen point.</summary>
     public Vector2 WorldToScreenPoint(Vector2 world)
     {
-        var half = EngineContext.ScreenSize / 2f;
+        var half = GameObject.Context.ScreenSize / 2f;
         var u = UnitsPerPixel;
         var p = Transform.Position + ShakeOffset;
         return new Vector2(half.X + ((world.X - p.X) / u), half.Y - ((world.Y - p.Y) / u));

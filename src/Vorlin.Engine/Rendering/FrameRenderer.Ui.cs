@@ -123,7 +123,7 @@ public sealed partial class FrameRenderer
                     var (min, size) = rt.LocalRect;
                     var screen = RenderContext.ScreenRectOf(item.Matrix, min, size);
                     if (color is { R: 0, G: 0, B: 0 } && screen.Left <= 0f && screen.Top <= 0f
-                        && screen.Right >= EngineContext.ScreenSize.X && screen.Bottom >= EngineContext.ScreenSize.Y)
+                        && screen.Right >= _screenSize.X && screen.Bottom >= _screenSize.Y)
                     {
                         found = i;
                         keep = 1f - (color.A / 255f * item.Alpha);

@@ -22,6 +22,7 @@ public sealed partial class FrameRenderer
     private ulong[] _keys = new ulong[256];
     private readonly DarkenedGraphics _darkened = new();
     private RenderContext? _renderContext;
+    private Vector2 _screenSize;
 
     /// <summary>Renderers and graphics drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
@@ -29,6 +30,7 @@ public sealed partial class FrameRenderer
     /// <summary>Draws the current state of <paramref name="context"/> onto <paramref name="graphics"/>.</summary>
     public void Render(EngineContext context, IGraphics graphics)
     {
+        _screenSize = context.ScreenSize;
         _world.Clear();
         _masks.Clear();
         _ui.Clear();
@@ -39,12 +41,12 @@ public sealed partial class FrameRenderer
         // Everything is gathered first, so a screen dimmer found among the user interface can
         // darken what is drawn under it, the background included.
         var camera = Camera.FindMain(context);
-        var toScreen = camera?.WorldToScreenMatrix ?? DefaultCameraMatrix();
+        var toScreen = camera?.WorldToScreenMatrix ?? DefaultCameraMatrix(context.ScreenSize);
         VisitScene(context.Scenes.ActiveScene, toScreen);
         VisitScene(context.Scenes.Persistent, toScreen);
         var count = SortWorld();
         Canvas.Sort(_canvases);
-        var canvasToScreen = Canvas.ToScreenMatrix;
+        var canvasToScreen = Canvas.ToScreenMatrix(context.ScreenSize);
         for (var c = 0; c < _canvases.Count; c++)
         {
             var canvas = _canvases[c];
@@ -56,7 +58,7 @@ public sealed partial class FrameRenderer
         rc.Graphics = dimmer < 0 ? graphics : _darkened.Over(graphics, keep);
         if (camera is not null)
         {
-            rc.Graphics.FillGradient(new RectangleF(0, 0, EngineContext.ScreenSize.X, EngineContext.ScreenSize.Y), camera.Background, camera.BackgroundBottom);
+            rc.Graphics.FillGradient(new RectangleF(0, 0, context.ScreenSize.X, context.ScreenSize.Y), camera.Background, camera.BackgroundBottom);
         }
         else
         {
@@ -84,10 +86,10 @@ public sealed partial class FrameRenderer
         }
     }
 
-    private static Matrix3x2 DefaultCameraMatrix()
+    private static Matrix3x2 DefaultCameraMatrix(Vector2 screen)
     {
-        var u = 6.4f * 2f / EngineContext.ScreenSize.Y;
-        return Matrix3x2.CreateScale(1f / u, -1f / u) * Matrix3x2.CreateTranslation(EngineContext.ScreenSize / 2f);
+        var u = 6.4f * 2f / screen.Y;
+        return Matrix3x2.CreateScale(1f / u, -1f / u) * Matrix3x2.CreateTranslation(screen / 2f);
     }
 
     /// <summary>

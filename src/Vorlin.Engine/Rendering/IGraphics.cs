@@ -5,7 +5,7 @@ namespace Vorlin.Engine.Rendering;
 
 /// <summary>
 /// Drawing primitives a backend provides. Coordinates are virtual-screen pixels
-/// (<see cref="Core.EngineContext.ScreenSize"/>, y down). Triangles may come in either winding.
+/// (<see cref="Core.EngineOptions.ScreenSize"/>, y down). Triangles may come in either winding.
 /// </summary>
 public interface IGraphics
 {

@@ -74,6 +74,6 @@ internal enum MeshRole
     PatternDark,
     PatternLight,
     Outline,
-    GrassDark,
-    Grass,
+    EdgeDark,
+    Edge,
 }

@@ -5,29 +5,17 @@ namespace Vorlin.Engine.Rendering;
 
 /// <summary>
 /// A filled polygon given in local coordinates (either winding, concave allowed), with an optional
-/// outline drawn inside its edge and a surface <see cref="Pattern"/>. It is triangulated once per
+/// outline drawn inside its edge and a <see cref="Surface"/> laid by the game. It is triangulated once per
 /// change of its shape or style and the triangles are cached.
 /// </summary>
 public sealed class PolygonRenderer : Renderer
 {
-    /// <summary>Wood fill of sliceable shapes.</summary>
-    public static readonly Color WoodColor = Color.Hex("#F2A93B");
-
-    /// <summary>Stone fill of solid shapes.</summary>
-    public static readonly Color StoneColor = Color.Hex("#8E99A4");
-
-    /// <summary>Earth fill of walkable ground.</summary>
-    public static readonly Color GroundColor = Color.Hex("#7A5A3A");
-
-    /// <summary>Grass edge of walkable ground.</summary>
-    public static readonly Color DefaultGrassColor = Color.Hex("#6BBE45");
-
     private readonly List<Vector2> _points = new();
     private readonly List<int> _indices = new();
     private readonly PolygonMesh _mesh = new();
     private bool _dirty = true;
     private float _outlineWidth;
-    private PolygonPattern _pattern;
+    private PolygonSurface? _surface;
     private float _patternAngle;
     private Vector2 _patternOffset;
 
@@ -40,8 +28,8 @@ public sealed class PolygonRenderer : Renderer
     /// <summary>Outline colour.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
 
-    /// <summary>Colour of the grass band of <see cref="PolygonPattern.Ground"/>.</summary>
-    public Color GrassColor { get; set; } = DefaultGrassColor;
+    /// <summary>Colour of the surface's <see cref="SurfaceTone.Edge"/> runs (a band along the top edges).</summary>
+    public Color EdgeColor { get; set; } = Color.White;
 
     /// <summary>Outline width in local units, drawn inside the edge; 0 for none.</summary>
     public float OutlineWidth
@@ -50,14 +38,14 @@ public sealed class PolygonRenderer : Renderer
         set => Set(ref _outlineWidth, Math.Max(0f, value));
     }
 
-    /// <summary>The surface pattern.</summary>
-    public PolygonPattern Pattern
+    /// <summary>The surface laid over the fill; null for a flat fill.</summary>
+    public PolygonSurface? Surface
     {
-        get => _pattern;
-        set => Set(ref _pattern, value);
+        get => _surface;
+        set => Set(ref _surface, value);
     }
 
-    /// <summary>Direction of the pattern in degrees (wood grain runs along local x at 0; use 90 for a standing post).</summary>
+    /// <summary>Direction of the surface in degrees (a grain runs along local x at 0; use 90 for a standing post).</summary>
     public float PatternAngle
     {
         get => _patternAngle;
@@ -65,7 +53,7 @@ public sealed class PolygonRenderer : Renderer
     }
 
     /// <summary>
-    /// Shift added to local coordinates before the pattern is laid. A piece cut from a shape keeps the
+    /// Shift added to local coordinates before the surface is laid. A piece cut from a shape keeps the
     /// shape's grain when its offset is the shape's offset plus the piece's origin in the shape's space.
     /// </summary>
     public Vector2 PatternOffset
@@ -102,34 +90,6 @@ public sealed class PolygonRenderer : Renderer
         _points.Clear();
         _points.AddRange(points);
         _dirty = true;
-    }
-
-    /// <summary>Sets the pattern and the game's palette for it: wood, stone or ground colours with a darker outline.</summary>
-    public void ApplyStyle(PolygonPattern pattern)
-    {
-        Pattern = pattern;
-        switch (pattern)
-        {
-            case PolygonPattern.WoodGrain:
-                FillColor = WoodColor;
-                OutlineColor = WoodColor.Shade(0.62f);
-                OutlineWidth = 0.05f;
-                break;
-            case PolygonPattern.Stone:
-                FillColor = StoneColor;
-                OutlineColor = StoneColor.Shade(0.62f);
-                OutlineWidth = 0.05f;
-                break;
-            case PolygonPattern.Ground:
-                FillColor = GroundColor;
-                OutlineColor = GroundColor.Shade(0.7f);
-                GrassColor = DefaultGrassColor;
-                OutlineWidth = 0.04f;
-                break;
-            default:
-                OutlineWidth = 0f;
-                break;
-        }
     }
 
     /// <inheritdoc />
@@ -185,11 +145,11 @@ public sealed class PolygonRenderer : Renderer
     private Color RoleColor(MeshRole role) => role switch
     {
         MeshRole.Fill => FillColor,
-        MeshRole.PatternDark => FillColor.Shade(_pattern == PolygonPattern.WoodGrain ? 0.82f : 0.88f),
+        MeshRole.PatternDark => FillColor.Shade(_surface?.DarkShade ?? 1f),
         MeshRole.PatternLight => FillColor.Shade(1.1f),
         MeshRole.Outline => OutlineColor,
-        MeshRole.GrassDark => GrassColor.Shade(0.78f),
-        _ => GrassColor,
+        MeshRole.EdgeDark => EdgeColor.Shade(0.78f),
+        _ => EdgeColor,
     };
 
     private void EnsureMesh()
@@ -200,7 +160,7 @@ public sealed class PolygonRenderer : Renderer
         }
 
         _dirty = false;
-        PolygonMeshBuilder.Build(_points, new PolygonMeshBuilder.Settings(_pattern, _outlineWidth, _patternAngle, _patternOffset), _mesh, _indices);
+        PolygonMeshBuilder.Build(_points, new PolygonMeshBuilder.Settings(_surface, _outlineWidth, _patternAngle, _patternOffset), _mesh, _indices);
     }
 
     private void Set<T>(ref T field, T value)

@@ -127,9 +127,9 @@ public static class SliceKit
             var pr = piece.AddComponent<PolygonRenderer>();
             pr.FillColor = r.FillColor;
             pr.OutlineColor = r.OutlineColor;
-            pr.GrassColor = r.GrassColor;
+            pr.EdgeColor = r.EdgeColor;
             pr.OutlineWidth = r.OutlineWidth;
-            pr.Pattern = r.Pattern;
+            pr.Surface = r.Surface;
             pr.PatternAngle = r.PatternAngle;
             pr.PatternOffset = r.PatternOffset;
             pr.SortingOrder = r.SortingOrder;

@@ -5,16 +5,13 @@ using Vorlin.Engine.Rendering;
 namespace Vorlin.Engine.UI;
 
 /// <summary>
-/// The root of a scene's user interface: a rectangle of the reference resolution, centred on the
-/// screen, in canvas units (y up, origin at the centre). Canvases are drawn over the world in
+/// The root of a scene's user interface: a rectangle of the virtual screen's size
+/// (<see cref="EngineContext.ScreenSize"/>), centred on the screen, in canvas units (y up, origin at the centre). Canvases are drawn over the world in
 /// ascending <see cref="SortingOrder"/> (the active scene's before the persistent scene's on a tie),
 /// and the pointer reaches the topmost first.
 /// </summary>
 public sealed class Canvas : Component
 {
-    /// <summary>The reference resolution that popups and views are laid out for.</summary>
-    public static readonly Vector2 ReferenceSize = new(720, 1280);
-
     /// <summary>Canvas units per world unit for world renderers held inside a canvas (level miniatures).</summary>
     public const float CanvasUnitsPerWorldUnit = 100f;
 
@@ -27,17 +24,23 @@ public sealed class Canvas : Component
         if (GameObject.Transform is RectTransform rt)
         {
             rt.AnchoredPosition = Vector2.Zero;
-            rt.SizeDelta = ReferenceSize;
+            rt.SizeDelta = GameObject.Context.ScreenSize;
         }
     }
 
     /// <summary>Converts a virtual-screen point (pixels, y down) to canvas units (y up, origin at the centre).</summary>
-    public static Vector2 ScreenToCanvas(Vector2 screen) =>
-        new(screen.X - (EngineContext.ScreenSize.X / 2f), (EngineContext.ScreenSize.Y / 2f) - screen.Y);
+    public static Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var size = EngineContext.Current.ScreenSize;
+        return new(screen.X - (size.X / 2f), (size.Y / 2f) - screen.Y);
+    }
 
     /// <summary>Converts canvas units to a virtual-screen point.</summary>
-    public static Vector2 CanvasToScreen(Vector2 canvas) =>
-        new(canvas.X + (EngineContext.ScreenSize.X / 2f), (EngineContext.ScreenSize.Y / 2f) - canvas.Y);
+    public static Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var size = EngineContext.Current.ScreenSize;
+        return new(canvas.X + (size.X / 2f), (size.Y / 2f) - canvas.Y);
+    }
 
     /// <summary>The canvas point over world point <paramref name="world"/> as <paramref name="camera"/> (default the main camera) shows it.</summary>
     public static Vector2 WorldToCanvas(Vector2 world, Camera? camera = null)
@@ -54,8 +57,8 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Matrix from canvas units to virtual-screen pixels.</summary>
-    internal static Matrix3x2 ToScreenMatrix =>
-        Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(EngineContext.ScreenSize / 2f);
+    internal static Matrix3x2 ToScreenMatrix(Vector2 screenSize) =>
+        Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(screenSize / 2f);
 
     /// <summary>
     /// Fills <paramref name="result"/> with the active canvases of the loaded scenes that are not

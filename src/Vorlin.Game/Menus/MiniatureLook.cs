@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin.Game.Menus;
 
@@ -20,8 +21,8 @@ internal static class MiniatureLook
 
     public static void Simplify(PolygonRenderer polygon)
     {
-        var ground = polygon.Pattern == PolygonPattern.Ground;
-        polygon.Pattern = PolygonPattern.None;
+        var ground = polygon.Surface == LevelStyle.Ground;
+        polygon.Surface = null;
         polygon.OutlineWidth = 0f;
         if (ground)
         {
@@ -67,7 +68,7 @@ internal static class MiniatureLook
             band[3] = a - down;
             var strip = new GameObject("Grass", parent: ground.Transform).AddComponent<PolygonRenderer>();
             strip.SetPoints(band);
-            strip.FillColor = ground.GrassColor;
+            strip.FillColor = ground.EdgeColor;
             strip.OutlineWidth = 0f;
             strip.SortingOrder = ground.SortingOrder;
             strip.MaskInteraction = ground.MaskInteraction;

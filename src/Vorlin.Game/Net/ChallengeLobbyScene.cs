@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.UI;
-using Vorlin.Game.Core;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Net.Records;

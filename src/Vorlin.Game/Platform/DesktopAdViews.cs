@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
+using Vorlin.Game.Core;
 using Vorlin.Game.Dialogs;
 
 namespace Vorlin.Game.Platform;
@@ -26,7 +27,7 @@ internal static class DesktopAdViews
     {
         var root = new GameObject(LayerName, ui: true);
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        ((RectTransform)root.Transform).SizeDelta = Canvas.ReferenceSize;
+        ((RectTransform)root.Transform).SizeDelta = GameScreen.Size;
         GameObject.DontDestroyOnLoad(root);
         return root;
     }
@@ -34,9 +35,9 @@ internal static class DesktopAdViews
     /// <summary>A banner strip along the bottom (or top) edge.</summary>
     public static GameObject Banner(Transform layer, bool top)
     {
-        var y = ((Canvas.ReferenceSize.Y - BannerHeight) / 2f) * (top ? 1f : -1f);
-        var strip = PopupKit.Rect(layer, top ? "BannerTop" : "BannerBottom", new Vector2(0f, y), new Vector2(Canvas.ReferenceSize.X, BannerHeight), Paper);
-        PopupKit.Rect(strip.Transform, "Edge", new Vector2(0f, (top ? -1f : 1f) * ((BannerHeight / 2f) - 1.5f)), new Vector2(Canvas.ReferenceSize.X, 3f), Color.Hex("#D3D9DF"));
+        var y = ((GameScreen.Size.Y - BannerHeight) / 2f) * (top ? 1f : -1f);
+        var strip = PopupKit.Rect(layer, top ? "BannerTop" : "BannerBottom", new Vector2(0f, y), new Vector2(GameScreen.Size.X, BannerHeight), Paper);
+        PopupKit.Rect(strip.Transform, "Edge", new Vector2(0f, (top ? -1f : 1f) * ((BannerHeight / 2f) - 1.5f)), new Vector2(GameScreen.Size.X, 3f), Color.Hex("#D3D9DF"));
         AdBadge(strip.Transform, new Vector2(-300f, 0f));
         var text = PopupKit.Text(strip.Transform, "lblBanner", "Banner ad \u2014 desktop stand-in", new Vector2(40f, 0f), new Vector2(520f, 50f), 30f, Muted, fit: true);
         text.Align = TextAlign.Left;
@@ -69,7 +70,7 @@ internal static class DesktopAdViews
     // An opaque backdrop that catches every touch, and a card in the middle.
     private static (GameObject Root, Transform Card) FullWindow(Transform layer, string name, string title, string line)
     {
-        var back = PopupKit.Rect(layer, name, Vector2.Zero, Canvas.ReferenceSize, Backdrop);
+        var back = PopupKit.Rect(layer, name, Vector2.Zero, GameScreen.Size, Backdrop);
         var card = PopupKit.Rect(back.Transform, "ndCard", Vector2.Zero, new Vector2(620f, 820f), Paper, 28f);
         card.ShadowColor = Color.Black.WithAlpha(0.4f);
         AdBadge(card.Transform, new Vector2(-240f, 360f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
+using Vorlin.Game.Core;
 using Vorlin.Game.Dialogs;
 
 namespace Vorlin.Game.Platform;
@@ -28,7 +29,7 @@ public sealed class PrivacyNotice : Component
         GameObject.DontDestroyOnLoad(root);
         var notice = root.AddComponent<PrivacyNotice>();
 
-        var dim = PopupKit.Rect(root.Transform, "OverLay", Vector2.Zero, Canvas.ReferenceSize, Color.Black.WithAlpha(0.5f));
+        var dim = PopupKit.Rect(root.Transform, "OverLay", Vector2.Zero, GameScreen.Size, Color.Black.WithAlpha(0.5f));
         var card = PopupKit.Rect(dim.Transform, "ndCard", Vector2.Zero, new Vector2(600, 460), Palette.Card, 28f);
         card.ShadowColor = Color.Black.WithAlpha(0.25f);
         PopupKit.Text(card.Transform, "lbTitle", loc.Get("privacy_title"), new Vector2(0, 160), new Vector2(520, 70), 44f, Palette.Ink, fit: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
+using Vorlin.Game.Core;
 using Vorlin.Game.Dialogs;
 
 namespace Vorlin.Game.Startup;
@@ -19,7 +20,7 @@ public sealed class LoadingIndicator : Component
     public static GameObject Build(Transform? parent)
     {
         // The dialog manager's overlay dims the screen; this clear panel only keeps touches off the scene.
-        var dim = PopupKit.Rect(parent, "Loading", Vector2.Zero, Canvas.ReferenceSize, Color.Transparent);
+        var dim = PopupKit.Rect(parent, "Loading", Vector2.Zero, GameScreen.Size, Color.Transparent);
         var indicator = dim.GameObject.AddComponent<LoadingIndicator>();
         var pie = PopupKit.Rect(dim.Transform, "imgPie", new Vector2(0, 40), new Vector2(96, 96), Palette.Primary);
         pie.Type = ImageType.Filled;

@@ -38,9 +38,9 @@ internal sealed class SqliteGameStore : SqlGameStore
     /// <inheritdoc />
     protected override async Task<DbConnection> OpenAsync()
     {
+        // A busy file is retried by the provider for the default timeout; nothing else to set for reads.
         var c = new SqliteConnection(_connection);
         await c.OpenAsync();
-        await ExecAsync(c, "PRAGMA busy_timeout = 30000; PRAGMA synchronous = NORMAL");
         return c;
     }
 
@@ -50,7 +50,14 @@ internal sealed class SqliteGameStore : SqlGameStore
         await _writer.WaitAsync();
         try
         {
-            _kept ??= await OpenAsync();
+            if (_kept is null)
+            {
+                // In write-ahead mode a commit needs no flush to be safe against a crash of the
+                // server (only against a power cut); that is what makes writes cheap here.
+                _kept = await OpenAsync();
+                await ExecAsync(_kept, "PRAGMA synchronous = NORMAL");
+            }
+
             return new Lease(_kept, () => _writer.Release());
         }
         catch

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
+using Vorlin.Game.Core;
 
 namespace Vorlin.Window;
 
@@ -16,7 +16,7 @@ public sealed partial class WindowHost
     private void ReadInput()
     {
         var input = Context.Input;
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), EngineContext.ScreenSize);
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameScreen.Size);
         ReadPointer(input, box);
 
         // Every key press since the last frame, from the library's queue of presses: a key that went

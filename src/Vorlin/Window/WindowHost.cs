@@ -6,6 +6,7 @@ using Vorlin.App;
 using Vorlin.Desktop;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Core;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Startup;
 using Vorlin.Scripting;
@@ -40,7 +41,11 @@ public sealed partial class WindowHost : IDisposable
     private readonly AppOptions _options;
     private readonly TextWriter _out;
     private readonly TextWriter _err;
+    private const int TrimDelayFrames = 30;
+
     private readonly ScriptPlayer? _script;
+    private object? _trimScene;
+    private int _trimIn;
     private readonly FrameStats _stats = new();
     private readonly FrameRenderer _renderer = new();
     private readonly RaylibAudioBackend _audio = new();
@@ -82,6 +87,7 @@ public sealed partial class WindowHost : IDisposable
         var assets = AssetLocator.Find();
         var context = _context = new EngineContext(new EngineOptions
         {
+            ScreenSize = GameScreen.Size,
             AssetsDirectory = assets,
             DataDirectory = _options.DataDirectory,
             Audio = _audio,
@@ -216,7 +222,7 @@ public sealed partial class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         clock.Mark("window");
-        _graphics = new RaylibGraphics(EngineContext.ScreenSize, _options.Smooth ? SmoothRenderScale : null, fontPath);
+        _graphics = new RaylibGraphics(GameScreen.Size, _options.Smooth ? SmoothRenderScale : null, fontPath);
         clock.Mark("graphics");
     }
 
@@ -249,6 +255,7 @@ public sealed partial class WindowHost : IDisposable
             Context.Frame(dt);
             DrawFrame(null);
             _watchdog?.FrameEnded();
+            TrimAfterSceneChange();
             if (_options.StartSceneExit && Context.Scenes.ActiveScene.Name == StartScene.SceneName)
             {
                 _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame: {firstFrame:0} ms"));
@@ -278,6 +285,24 @@ public sealed partial class WindowHost : IDisposable
         return ExitCodes.Ok;
     }
 
+    /// <summary>
+    /// Half a second after each scene change (its textures uploaded by then) the C heap gives back
+    /// what the uploads passed through it.
+    /// </summary>
+    private void TrimAfterSceneChange()
+    {
+        var scene = Context.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, _trimScene))
+        {
+            _trimScene = scene;
+            _trimIn = TrimDelayFrames;
+        }
+        else if (_trimIn > 0 && --_trimIn == 0)
+        {
+            NativeHeap.Trim();
+        }
+    }
+
     /// <summary>Draws the engine's current state; with <paramref name="screenshot"/> also saves it. False when saving failed.</summary>
     private bool DrawFrame(string? screenshot)
     {
@@ -286,7 +311,7 @@ public sealed partial class WindowHost : IDisposable
         var g = Graphics;
         _windowWidth = Raylib.GetScreenWidth();
         _windowHeight = Raylib.GetScreenHeight();
-        g.BeginFrame(Letterbox.Fit(_windowWidth, _windowHeight, EngineContext.ScreenSize), BarColor);
+        g.BeginFrame(Letterbox.Fit(_windowWidth, _windowHeight, GameScreen.Size), BarColor);
         _renderer.Render(Context, g);
         g.EndFrame();
         var saved = screenshot is null || Capture(screenshot);

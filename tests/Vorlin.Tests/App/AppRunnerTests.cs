@@ -1,5 +1,6 @@
 using Vorlin.App;
 using Vorlin.Engine.Core;
+using Vorlin.Game.Core;
 
 namespace Vorlin.Tests.App;
 
@@ -86,6 +87,7 @@ public sealed class AppRunnerTests : IDisposable
     {
         using var first = new EngineContext(new EngineOptions
         {
+            ScreenSize = GameScreen.Size,
             AssetsDirectory = Support.TestHost.AssetsDirectory,
             DataDirectory = _dir,
             LockDataDirectory = true,
@@ -110,15 +112,17 @@ public sealed class AppRunnerTests : IDisposable
         Assert.DoesNotContain("another instance", line);
     }
 
-    [Fact]
-    public void AnEndlessScriptExitsWithTwoInOneLine()
+    [Theory]
+    [InlineData("--script", "/dev/zero")]
+    [InlineData("levels", "solve", "--file", "/dev/zero")]
+    public void AnEndlessFileExitsWithTwoInOneLine(params string[] args)
     {
         if (!File.Exists("/dev/zero"))
         {
             return;
         }
 
-        Assert.Equal(2, Run("--script", "/dev/zero"));
-        Assert.Contains("larger than", OneErrorLine());
+        Assert.Equal(2, Run(args));
+        Assert.Contains("larger than 1024 KB", OneErrorLine());
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Input;
 using Vorlin.Scripting;

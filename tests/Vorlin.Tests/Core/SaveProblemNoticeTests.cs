@@ -1,7 +1,6 @@
 using Vorlin.Game.Data;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Menus;
-using Vorlin.Game.Startup;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Core;

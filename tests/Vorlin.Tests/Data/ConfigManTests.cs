@@ -77,7 +77,9 @@ public sealed class ConfigManTests
         Assert.NotNull(cfg.GetPropItemConfig(ItemType.REMEMBER));
         Assert.Null(cfg.GetPropItemConfig(ItemType.DIAMOND));
 
-        Assert.Equal(24, cfg.GetMaxLevel(LevelListType.Normal));
+        // The level table and the level files agree.
+        var files = Directory.GetFiles(Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Prefabs", "Levels"), "Level *.json").Length;
+        Assert.Equal(files, cfg.GetMaxLevel(LevelListType.Normal));
         Assert.Equal(1, cfg.GetMaxLevel(LevelListType.Girl));
     }
 

@@ -1,4 +1,3 @@
-using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Economy;
 

@@ -4,7 +4,6 @@ using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
-using Vorlin.Game.Play;
 using Vorlin.Game.Promo;
 
 namespace Vorlin.Tests.Economy;

@@ -73,7 +73,7 @@ internal static class GameFixture
         go.Transform.LocalPosition = at;
         var r = go.AddComponent<PolygonRenderer>();
         r.SetPoints(Box(w, h));
-        r.ApplyStyle(PolygonPattern.WoodGrain);
+        LevelStyle.Apply(r, LevelLook.Wood);
         go.AddComponent<PolygonCollider2D>().Points = Box(w, h);
         go.AddComponent<Sliceable>().SetPoints(Box(w, h));
         return go;

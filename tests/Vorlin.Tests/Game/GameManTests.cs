@@ -68,10 +68,16 @@ public sealed class GameManTests
 
     [Theory]
     [InlineData(5, false)]
-    [InlineData(24, true)]
+    [InlineData(0, true)] // 0: the last level of the shipped list
     public void Skipping_moves_progress_past_the_level_and_loads_the_next_or_says_all_are_completed(int level, bool last)
     {
-        using var t = GameFixture.Host(playerLevel: level);
+        using var t = GameFixture.Host(playerLevel: Math.Max(level, 1));
+        if (level == 0)
+        {
+            level = ConfigMan.Instance.GetMaxLevel(LevelListType.Normal);
+            PlayerMan.Instance.ForceSetLevel(level);
+        }
+
         t.Context.Scenes.Register("Empty", _ => { });
         t.Context.Scenes.LoadSceneNow("Empty");
         var game = GameMan.Instance;

@@ -67,7 +67,7 @@ public sealed class PlaySoundTests
         t.Context.Scenes.LoadSceneNow("Drop");
         var stone = new GameObject("Stone");
         stone.Transform.Position = new Vector2(0f, -1f);
-        stone.AddComponent<PolygonRenderer>().ApplyStyle(PolygonPattern.Stone);
+        LevelStyle.Apply(stone.AddComponent<PolygonRenderer>(), LevelLook.Stone);
         stone.AddComponent<BoxCollider2D>().Size = new Vector2(20f, 1f);
         for (var i = 0; i < 5; i++)
         {

@@ -30,13 +30,13 @@ public sealed class LevelObjectsTests
         GameObject Part(string name) => root.Transform.Find(name)!.GameObject;
 
         var block = Part("Block");
-        Assert.Equal(PolygonPattern.WoodGrain, block.GetComponent<PolygonRenderer>()!.Pattern);
+        Assert.Same(LevelStyle.WoodGrain, block.GetComponent<PolygonRenderer>()!.Surface);
         Assert.NotNull(block.GetComponent<Sliceable>());
         Assert.Equal(4, block.GetComponent<PolygonCollider2D>()!.GetPath(0).Count);
         Assert.Null(block.GetComponent<Rigidbody2D>());
         Assert.Null(block.GetComponent<PolygonColliderGenerator>());
         Assert.Null(Part("Rock").GetComponent<Sliceable>());
-        Assert.Equal(PolygonPattern.Stone, Part("Rock").GetComponent<PolygonRenderer>()!.Pattern);
+        Assert.Same(LevelStyle.Stone, Part("Rock").GetComponent<PolygonRenderer>()!.Surface);
         Assert.Equal(BodyType2D.Static, Part("Heavy").GetComponent<Rigidbody2D>()!.BodyType);
 
         var man = s.Scene.player!;

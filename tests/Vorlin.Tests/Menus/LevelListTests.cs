@@ -155,14 +155,14 @@ public sealed class LevelListTests
                 ? [new(-3f, -2f), new(3f, -2f), new(3f, 0f), new(1f, 0f), new(1f, -1f), new(-1f, -1f), new(-1f, 0f), new(-3f, 0f)]
                 : [new(-3f, -2f), new(3f, -2f), new(3f, 0f), new(-3f, 0f)];
             ground.SetPoints(clockwise ? outline.Reverse() : outline);
-            ground.ApplyStyle(PolygonPattern.Ground);
+            LevelStyle.Apply(ground, LevelLook.Ground);
             return root;
         });
         var scene = h.OpenLevels();
         var mini = scene.levelItems[0].GetComponent<VorlinLevelItemComponent>()!.Miniature!;
         var ground = mini.Transform.Find("Ground")!.GameObject.GetComponent<PolygonRenderer>()!;
 
-        Assert.Equal(PolygonPattern.None, ground.Pattern);
+        Assert.Null(ground.Surface);
         Assert.Equal(0f, ground.OutlineWidth);
         var grass = ground.GameObject.GetComponentsInChildren<PolygonRenderer>().Where(r => r != ground).ToList();
         Assert.Equal(bands, grass.Count);
@@ -171,7 +171,7 @@ public sealed class LevelListTests
         Assert.All(grass, g =>
         {
             Assert.Equal(MiniatureLook.GrassDepth, g.Points.Max(p => p.Y) - g.Points.Min(p => p.Y), 3);
-            Assert.Equal(PolygonRenderer.DefaultGrassColor, g.FillColor);
+            Assert.Equal(LevelStyle.GrassColor, g.FillColor);
             Assert.True(g.SortingOrder == 0 && g.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask);
         });
     }

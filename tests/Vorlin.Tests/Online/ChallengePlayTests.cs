@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Vorlin.Engine.Core;
-using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Menus;

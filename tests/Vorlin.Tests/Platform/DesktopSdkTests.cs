@@ -23,7 +23,7 @@ public sealed class DesktopSdkTests
         {
             string Run()
             {
-                using var host = new HeadlessHost(new EngineOptions { AssetsDirectory = TestHost.AssetsDirectory, DataDirectory = dir });
+                using var host = new HeadlessHost(new EngineOptions { ScreenSize = GameScreen.Size, AssetsDirectory = TestHost.AssetsDirectory, DataDirectory = dir });
                 AndroidUtils.UseSdk(host.Context, () => new DesktopSdk(host.Context));
                 return AndroidUtils.Instance.CallStaticReturnStr("getDeviceId")!;
             }

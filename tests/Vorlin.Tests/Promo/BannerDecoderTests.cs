@@ -61,6 +61,32 @@ public sealed class BannerDecoderTests
     }
 
     [Fact]
+    public void Damaged_banners_decode_or_are_refused_and_never_throw()
+    {
+        // A crash inside the native codec would take the whole test run down with it.
+        var random = new Random(2024);
+        var sources = new[] { CraftedBanners.Good(), CraftedBanners.Make("10000 frames")[..4000] };
+        var limits = CrossPromoLimits.Default with { MaxFrames = 50 };
+        var refused = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            var bytes = Damage(sources[i % sources.Length], random);
+            var (banner, error) = BannerDecoder.Decode(bytes, limits);
+            if (banner is null)
+            {
+                Assert.NotEmpty(error);
+                refused++;
+                continue;
+            }
+
+            Assert.InRange(banner.Frames.Count, 1, limits.MaxFrames);
+            Assert.All(banner.Frames, f => Assert.Equal(f.Width * f.Height * 4, f.Pixels.Length));
+        }
+
+        Assert.InRange(refused, 1, 599);
+    }
+
+    [Fact]
     public void A_banner_file_is_checked_for_size_before_it_is_read()
     {
         var path = Path.Combine(Path.GetTempPath(), "vorlin-banner-" + Guid.NewGuid().ToString("N"));
@@ -74,6 +100,42 @@ public sealed class BannerDecoderTests
         {
             File.Delete(path);
         }
+    }
+
+    // One to four byte-level injuries: flipped bits, a byte set to 0 or 255, a span cut out or
+    // doubled, a run of 0xFF written over the data.
+    private static byte[] Damage(byte[] source, Random random)
+    {
+        var bytes = new List<byte>(source);
+        for (var n = 1 + random.Next(4); n > 0 && bytes.Count > 8; n--)
+        {
+            var at = 6 + random.Next(bytes.Count - 6);
+            var span = Math.Min(1 + random.Next(64), bytes.Count - at);
+            switch (random.Next(5))
+            {
+                case 0:
+                    bytes[at] ^= (byte)(1 << random.Next(8));
+                    break;
+                case 1:
+                    bytes[at] = random.Next(2) == 0 ? (byte)0 : (byte)255;
+                    break;
+                case 2:
+                    bytes.RemoveRange(at, span);
+                    break;
+                case 3:
+                    bytes.InsertRange(at, bytes.GetRange(at, span));
+                    break;
+                default:
+                    for (var k = at; k < at + span; k++)
+                    {
+                        bytes[k] = 0xFF;
+                    }
+
+                    break;
+            }
+        }
+
+        return bytes.ToArray();
     }
 
     internal static PixelImage Solid(int width, int height, Color color, bool hole = false)

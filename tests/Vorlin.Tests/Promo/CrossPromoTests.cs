@@ -57,21 +57,26 @@ public sealed class CrossPromoTests
         Assert.Equal(writes + 1, t.Context.Prefs.WriteCount);
     }
 
-    [Fact]
-    public void A_closed_or_unreadable_answer_keeps_the_cache()
+    [Theory]
+    [InlineData("{\"open\":false,\"level\":\"high\"}", true, 2)] // "level" of the wrong type: the answer does not read
+    [InlineData("{\"open\":true,\"level\":2,\"apps\":[", true, 2)]
+    [InlineData("{\"open\":false,\"level\":9,\"urls\":[\"share/2\"]}", false, 2)]
+    public void A_closed_or_unreadable_answer_keeps_the_cached_banners(string answer, bool open, int level)
     {
         using var t = new TestHost();
         t.Context.Prefs.SetString(CrossPromoManager.CacheKey, "{\"open\":true,\"level\":2,\"items\":[{\"loaded\":true,\"url\":\"store/a\",\"imageUrl\":\"a1\",\"name\":\"A\"}],\"urls\":null}");
         using var http = WithHost(t);
-        http.Text("/cross/gandry_cross.json", "{\"open\":false,\"level\":\"high\"}");
+        http.Text("/cross/gandry_cross.json", answer);
 
         CrossPromoManager.Instance.Prepare();
         Assert.True(t.RunUntilReal(() => t.Log.Count("Cross Server Response:") == 1));
 
         var cfg = CrossPromoManager.Instance.GetCrossCfg();
-        Assert.True(cfg.open); // "level" of the wrong type: the answer does not read, nothing changes
+        Assert.Equal((open, level), (cfg.open, cfg.level));
         Assert.Single(cfg.items);
-        Assert.Equal(string.Empty, CrossPromoManager.Instance.GetRandomShareUrl());
+        var stored = JObject.Parse(t.Context.Prefs.GetString(CrossPromoManager.CacheKey));
+        Assert.Equal(open, (bool)stored["open"]!);
+        Assert.Single((JArray)stored["items"]!);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Tests.Support;
 using Vorlin.Tests.UI;
 using Kind = Vorlin.Tests.Rendering.RecordingGraphics.Kind;
@@ -177,7 +178,7 @@ public sealed class FrameRendererTests
 
         var wood = new GameObject("Wood").AddComponent<PolygonRenderer>();
         wood.SetPoints([new(0, 0), new(3, 0), new(3, 1), new(1, 1), new(1, 2), new(0, 2)]);
-        wood.ApplyStyle(PolygonPattern.WoodGrain);
+        LevelStyle.Apply(wood, LevelLook.Wood);
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         line.PositionCount = 2;
         line.SetPosition(1, new Vector2(2, 2));

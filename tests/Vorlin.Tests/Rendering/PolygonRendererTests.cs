@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Tests.Support;
 using Vorlin.Tests.UI;
 using Kind = Vorlin.Tests.Rendering.RecordingGraphics.Kind;
@@ -23,7 +24,7 @@ public sealed class PolygonRendererTests
         var points = clockwise ? LShape.Reverse().ToArray() : LShape;
         var poly = new GameObject("L").AddComponent<PolygonRenderer>();
         poly.SetPoints(points);
-        poly.FillColor = PolygonRenderer.WoodColor;
+        poly.FillColor = LevelStyle.WoodColor;
 
         var fill = FrameRendererTests.Render(t).OfKind(Kind.Triangles).Single();
         Assert.Equal(4, poly.TriangleCount);
@@ -32,29 +33,29 @@ public sealed class PolygonRendererTests
     }
 
     [Theory]
-    [InlineData(PolygonPattern.WoodGrain)]
-    [InlineData(PolygonPattern.Stone)]
-    [InlineData(PolygonPattern.Ground)]
-    public void Pattern_and_outline_stay_inside_the_shape_and_ground_grows_grass_on_top(PolygonPattern pattern)
+    [InlineData(LevelLook.Wood)]
+    [InlineData(LevelLook.Stone)]
+    [InlineData(LevelLook.Ground)]
+    public void Pattern_and_outline_stay_inside_the_shape_and_ground_grows_grass_on_top(LevelLook pattern)
     {
         using var t = new TestHost();
         UiScene.Load(t);
         var poly = new GameObject("L").AddComponent<PolygonRenderer>();
         poly.SetPoints(LShape);
-        poly.ApplyStyle(pattern);
+        LevelStyle.Apply(poly, pattern);
         poly.PatternOffset = new Vector2(0.37f, 0.11f);
 
         var calls = FrameRendererTests.Render(t).OfKind(Kind.Triangles).ToList();
         Assert.True(calls.Count >= 3, "fill, pattern marks and outline expected");
         Assert.Equal(poly.FillColor, calls[0].Color);
         Assert.Contains(calls, c => c.Color == poly.OutlineColor);
-        var grass = calls.Where(c => c.Color == poly.GrassColor).SelectMany(c => c.Points).ToList();
-        foreach (var call in calls.Where(c => c.Color != poly.GrassColor))
+        var grass = calls.Where(c => c.Color == poly.EdgeColor).SelectMany(c => c.Points).ToList();
+        foreach (var call in calls.Where(c => c.Color != poly.EdgeColor))
         {
             Assert.All(call.Points, p => Assert.True(InsideScreenL(p), $"{pattern} mark at {p} outside"));
         }
 
-        if (pattern == PolygonPattern.Ground)
+        if (pattern == LevelLook.Ground)
         {
             // Grass lines the two upward faces (y = 1 and y = 2.5) and nothing else.
             Assert.NotEmpty(grass);
@@ -77,7 +78,7 @@ public sealed class PolygonRendererTests
         UiScene.Load(t);
         var poly = new GameObject("Flat").AddComponent<PolygonRenderer>();
         poly.SetPoints([new(0, 0), new(1, 0), new(2, 0)]);
-        poly.ApplyStyle(PolygonPattern.WoodGrain);
+        LevelStyle.Apply(poly, LevelLook.Wood);
         Assert.Empty(FrameRendererTests.Render(t).OfKind(Kind.Triangles));
 
         // World bounds follow the transform (the piece rule reads them).

@@ -3,6 +3,7 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.Slicing;
+using Vorlin.Game.Play.Levels;
 using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Slicing;
@@ -14,7 +15,7 @@ public sealed class SliceKitTests
         var go = new GameObject(name) { Tag = "Maze", Layer = 2 };
         go.Transform.Position = position;
         var r = go.AddComponent<PolygonRenderer>();
-        r.ApplyStyle(PolygonPattern.WoodGrain);
+        LevelStyle.Apply(r, LevelLook.Wood);
         r.SetPoints(outline);
         var c = go.AddComponent<PolygonCollider2D>();
         c.Friction = 0.3f;
@@ -67,7 +68,7 @@ public sealed class SliceKitTests
             Assert.Equal("Maze", p.Tag);
             Assert.Equal(2, p.Layer);
             var r = p.GetComponent<PolygonRenderer>()!;
-            Assert.Equal(PolygonRenderer.WoodColor, r.FillColor);
+            Assert.Equal(LevelStyle.WoodColor, r.FillColor);
             Assert.Equal(0.3f, p.GetComponent<PolygonCollider2D>()!.Friction);
             Assert.NotNull(p.GetComponent<Sliceable>());
             Assert.Equal(1f, r.Bounds.Size.X, 3);

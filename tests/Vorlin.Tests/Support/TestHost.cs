@@ -1,6 +1,7 @@
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Hosting;
 using Vorlin.Engine.Platform;
+using Vorlin.Game.Core;
 
 namespace Vorlin.Tests.Support;
 
@@ -24,6 +25,7 @@ internal sealed class TestHost : IDisposable
         UrlOpener = new LoggingUrlOpener();
         Host = new HeadlessHost(new EngineOptions
         {
+            ScreenSize = GameScreen.Size,
             AssetsDirectory = assetsDir ?? AssetsDirectory,
             DataDirectory = _dataDir,
             Device = Device,

@@ -23,7 +23,7 @@ public sealed class Footsteps : Component
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        if (_player is not { move: true, Grounded: true, falled: false, ReachedToilet: false })
+        if (_player is not { move: true, Grounded: true, falled: false, ReachedToilet: false } || !GameObject.Context.Audio.IsAvailable)
         {
             _since = Interval;
             return;

@@ -35,7 +35,7 @@ public sealed class ImpactSound : Component
         speed < SilentBelow ? 0f : Math.Clamp(0.2f + (0.8f * (speed - SilentBelow) / (FullAt - SilentBelow)), 0.2f, 1f);
 
     /// <summary>True when <paramref name="go"/> is drawn as stone.</summary>
-    public static bool IsStone(GameObject go) => go.GetComponent<PolygonRenderer>() is { Pattern: PolygonPattern.Stone };
+    public static bool IsStone(GameObject go) => go.GetComponent<PolygonRenderer>()?.Surface == LevelStyle.Stone;
 
     /// <inheritdoc />
     protected override void Start() => _body = GetComponent<Rigidbody2D>();
@@ -50,6 +50,12 @@ public sealed class ImpactSound : Component
     /// <inheritdoc />
     protected override void OnContactBegin(Contact2D contact)
     {
+        // Nothing to hear without an audio device (a headless level run makes no sources).
+        if (!GameObject.Context.Audio.IsAvailable)
+        {
+            return;
+        }
+
         var now = GameObject.Context.Time.Time;
         var volume = VolumeOf(_speed);
         if (contact.IsTrigger || volume <= 0f || now < _quietUntil)

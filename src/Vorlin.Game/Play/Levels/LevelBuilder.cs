@@ -75,12 +75,7 @@ public static class LevelBuilder
     private static void BuildShape(GameObject go, LevelObjectData o)
     {
         var renderer = go.AddComponent<PolygonRenderer>();
-        renderer.ApplyStyle(o.Look switch
-        {
-            LevelLook.Ground => PolygonPattern.Ground,
-            LevelLook.Wood => PolygonPattern.WoodGrain,
-            _ => PolygonPattern.Stone,
-        });
+        LevelStyle.Apply(renderer, o.Look);
         renderer.PatternAngle = o.Grain;
         renderer.SortingOrder = o.Look switch
         {

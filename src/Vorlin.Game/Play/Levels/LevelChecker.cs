@@ -3,6 +3,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Hosting;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Startup;
@@ -36,7 +37,7 @@ public sealed partial class LevelChecker : IDisposable
     public LevelChecker(string assetsDirectory, int seed = DefaultSeed)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "vorlin-levels-" + Guid.NewGuid().ToString("N"));
-        _host = new HeadlessHost(new EngineOptions { AssetsDirectory = assetsDirectory, DataDirectory = _dataDirectory, Seed = seed });
+        _host = new HeadlessHost(new EngineOptions { ScreenSize = GameScreen.Size, AssetsDirectory = assetsDirectory, DataDirectory = _dataDirectory, Seed = seed });
         var ctx = _host.Context;
         GameSetup.Install(ctx, new GameSetupOptions { Sdk = "silent" });
         ctx.Scenes.LoadSceneNow(GameSetup.FirstScene);
@@ -143,7 +144,7 @@ public sealed partial class LevelChecker : IDisposable
 
         var randomWins = 0;
         var random = new Random(seed + id);
-        var half = new Vector2(EngineContext.ScreenSize.X / EngineContext.ScreenSize.Y * SliceGameScene.PhoneHalfHeight, SliceGameScene.PhoneHalfHeight);
+        var half = new Vector2(GameScreen.Size.X / GameScreen.Size.Y * SliceGameScene.PhoneHalfHeight, SliceGameScene.PhoneHalfHeight);
         for (var i = 0; i < randomCuts; i++)
         {
             var ra = RandomPoint(random, half);
@@ -231,7 +232,10 @@ public sealed partial class LevelChecker : IDisposable
                 return scene.gameStep is GameStep.Win or GameStep.End;
             },
             PlaySeconds);
-        return new PlayTrace(scene.gameStep == GameStep.Win ? CutOutcome.Win : CutOutcome.Fail, Context.Time.Time - start, points);
+        var loose = scene.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Engine.Physics.Rigidbody2D>())
+            .Where(rb => rb.BodyType == Engine.Physics.BodyType2D.Dynamic && rb.GameObject != man.GameObject)
+            .Select(rb => (rb.Name, rb.Transform.Position, rb.Transform.Rotation)).ToList();
+        return new PlayTrace(scene.gameStep == GameStep.Win ? CutOutcome.Win : CutOutcome.Fail, Context.Time.Time - start, points) { Loose = loose };
     }
 
     /// <summary>
@@ -242,7 +246,13 @@ public sealed partial class LevelChecker : IDisposable
     /// </summary>
     public SliceGameScene? Begin(int id, Vector2 a, Vector2 b, bool firstPlay = false)
     {
-        if (Enter(id, firstPlay) is not { } scene || (scene.mCamera ?? Camera.Main) is not { } camera)
+        return Enter(id, firstPlay) is { } scene ? Drag(scene, a, b) : null;
+    }
+
+    // The finger goes down at a, moves to b and lifts, one frame each.
+    private SliceGameScene? Drag(SliceGameScene scene, Vector2 a, Vector2 b)
+    {
+        if ((scene.mCamera ?? Camera.Main) is not { } camera)
         {
             return null;
         }
@@ -304,6 +314,8 @@ public sealed partial class LevelChecker : IDisposable
     // A fresh game scene at level id: as the level not yet beaten, or as a beaten one.
     private SliceGameScene? Enter(int id, bool firstPlay)
     {
+        // A level played from its data before leaves try-level mode on; the list is played normally.
+        GameMan.Instance.EndTryLevel();
         var profile = PlayerMan.Instance;
         if (firstPlay ? profile.GetLevel() != id : profile.GetLevel() <= id)
         {

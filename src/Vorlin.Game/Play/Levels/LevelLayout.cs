@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
+using Vorlin.Game.Core;
 
 namespace Vorlin.Game.Play.Levels;
 
@@ -55,7 +56,7 @@ public static class LevelLayout
     public static (Vector2 Min, Vector2 Max) View(Camera camera)
     {
         var a = camera.ScreenToWorldPoint(Vector2.Zero);
-        var b = camera.ScreenToWorldPoint(Engine.Core.EngineContext.ScreenSize);
+        var b = camera.ScreenToWorldPoint(GameScreen.Size);
         return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 

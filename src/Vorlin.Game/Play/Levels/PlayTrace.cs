@@ -8,6 +8,9 @@ namespace Vorlin.Game.Play.Levels;
 /// <param name="Points">The samples, oldest first.</param>
 public sealed record PlayTrace(CutOutcome Outcome, double Seconds, IReadOnlyList<PlayTrace.Sample> Points)
 {
+    /// <summary>Where the loose bodies ended: name, centre, angle in degrees.</summary>
+    public IReadOnlyList<(string Name, Vector2 Position, float Rotation)> Loose { get; init; } = Array.Empty<(string, Vector2, float)>();
+
     /// <summary>The man at one moment.</summary>
     /// <param name="Seconds">Game seconds since the drag.</param>
     /// <param name="Position">His centre, world units.</param>
