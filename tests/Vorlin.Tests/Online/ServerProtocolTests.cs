@@ -1,5 +1,7 @@
+using Vorlin.Game.Core;
 using Vorlin.Game.Net;
 using Vorlin.Game.Net.Records;
+using Vorlin.Tests.Support;
 
 namespace Vorlin.Tests.Online;
 
@@ -47,6 +49,26 @@ public sealed class ServerProtocolTests
         // Any byte counts: the empty token, and the key order.
         Assert.NotEqual(HttpMan.Checksum(body), HttpMan.Checksum("""{"v":0}"""));
         Assert.NotEqual(HttpMan.Checksum(body), HttpMan.Checksum("""{"v":0,"token":""}"""));
+    }
+
+    [Fact]
+    public void Urls_join_the_configured_address_the_path_and_the_checksum_of_the_exact_body()
+    {
+        using var t = new TestHost();
+        Vorlin.Game.Data.ConfigMan.Instance.Reload();
+        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, _ => null));
+        var http = HttpMan.Instance;
+        const string body = """{"token":"","v":0,"type":2,"count":0,"country":"FR","limit":false}""";
+
+        // The shipped address is the local level server's default; before login the secret is empty.
+        Assert.Equal("http://127.0.0.1:8090", http.GetServerUrl());
+        Assert.Equal("http://127.0.0.1:8090/leaderboard/list", http.GetUrl(ProtocolName.LEADERBOARD_FETCH, false, body));
+        Assert.Equal("http://127.0.0.1:8090/leaderboard_auth/me?checksum=" + HttpMan.Checksum(body), http.GetUrl(ProtocolName.LEADERBOARD_ME, true, body));
+        Assert.Equal("http://127.0.0.1:8090none", http.GetUrl((ProtocolName)99, false, body));
+
+        AppSettings.Install(t.Context, AppSettings.Load(t.Context.Resources, k => k == "VORLIN_GAME_SERVER" ? "http://10.0.0.5:9000/" : null));
+        Assert.Equal("http://10.0.0.5:9000/session/login", http.GetUrl(ProtocolName.LOGIN, false, body));
+        Assert.False(http.IsLogined());
     }
 
     [Theory]
