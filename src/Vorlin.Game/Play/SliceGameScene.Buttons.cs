@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Platform;
@@ -186,6 +187,14 @@ public sealed partial class SliceGameScene
         var game = GameMan.Instance;
         if (game.levelConfig is not { } level)
         {
+            return;
+        }
+
+        if (game.tryLevelData is not null)
+        {
+            // A level from the editor: the won try's cuts are kept in its own file.
+            var problem = Editor.EditorMan.Instance.KeepCuts(cacheLineHints?.ToList() ?? new List<LineHint>());
+            NoticeComponent.CreateAndPopYes(problem is null ? "Saved with its winning cut" : "Not saved: " + problem, null);
             return;
         }
 
