@@ -6,6 +6,7 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Geometry;
 using Vorlin.Engine.Hosting;
 using Vorlin.Engine.Physics;
+using Vorlin.Engine.Rendering;
 using Vorlin.Game.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -15,8 +16,12 @@ namespace Vorlin.Bench;
 
 /// <summary>
 /// Fifty physics steps of a level-like scene — static ground pieces (one concave), ten dynamic
-/// boxes and polygons, a man-sized box and a sensor toilet — through the engine's physics world
-/// and through a bare physics-library world holding the same bodies and shapes.
+/// boxes and polygons, a man-sized box and a sensor toilet — through the engine and through a
+/// bare physics-library world holding the same bodies and shapes. As in a level, the engine's
+/// bodies are children of a level object under the scene's holder (so their poses go through the
+/// transform hierarchy), every piece carries its polygon renderer, and the man's walk is a
+/// component's fixed update; each step is the engine's whole fixed step (fixed updates, physics,
+/// contacts), as frames run it.
 /// "Falling": a fresh scene whose pieces drop and pile up (setup outside the timing).
 /// "Running": the same scene after it came to rest, every body kept awake, the man walking to and fro.
 /// A fresh scene per iteration gives the runtime's tiered compiler few calls to learn from: for
@@ -37,7 +42,11 @@ public class PhysicsStepBenchmarks
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vorlin-bench-physics-" + Environment.ProcessId);
     private HeadlessHost? _host;
+    private static readonly Vector2 HolderAt = new(0.25f, -0.5f);
+    private static readonly Vector2 LevelAt = new(-0.25f, 0.5f);
+
     private Rigidbody2D? _man;
+    private Walker? _walker;
     private World? _bare;
     private Body? _bareMan;
 
@@ -81,7 +90,7 @@ public class PhysicsStepBenchmarks
         BuildEngine(awake: true);
         for (var i = 0; i < 150; i++)
         {
-            _host!.Context.Physics.Step(Dt);
+            _host!.Context.FixedStep();
         }
     }
 
@@ -127,15 +136,12 @@ public class PhysicsStepBenchmarks
 
     private float StepEngine(bool walk)
     {
-        var physics = _host!.Context.Physics;
+        var context = _host!.Context;
+        _walker!.Walking = walk;
+        _walker.Step = 0;
         for (var i = 0; i < Steps; i++)
         {
-            if (walk)
-            {
-                _man!.Velocity = new Vector2(i < Steps / 2 ? 1f : -1f, 0f);
-            }
-
-            physics.Step(Dt);
+            context.FixedStep();
         }
 
         return _man!.Position.X;
@@ -174,6 +180,24 @@ public class PhysicsStepBenchmarks
         }
     }
 
+    /// <summary>Walks the man to and fro in its fixed update, as the game's man walks.</summary>
+    private sealed class Walker : Component
+    {
+        public bool Walking { get; set; }
+
+        public int Step { get; set; }
+
+        protected internal override void FixedUpdate()
+        {
+            if (Walking && GetComponent<Rigidbody2D>() is { } body)
+            {
+                body.Velocity = new Vector2(Step < Steps / 2 ? 1f : -1f, 0f);
+            }
+
+            Step++;
+        }
+    }
+
     private static Vector2[] Box(float w, float h) => [new(-w / 2, -h / 2), new(w / 2, -h / 2), new(w / 2, h / 2), new(-w / 2, h / 2)];
 
     private void BuildEngine(bool awake)
@@ -181,10 +205,14 @@ public class PhysicsStepBenchmarks
         _host?.Dispose();
         Directory.CreateDirectory(_dir);
         _host = new HeadlessHost(new EngineOptions { ScreenSize = GameScreen.Size, AssetsDirectory = _dir, DataDirectory = _dir });
+        var holder = new GameObject("Holder");
+        holder.Transform.LocalPosition = HolderAt;
+        var level = new GameObject("Level", parent: holder.Transform);
+        level.Transform.LocalPosition = LevelAt;
         foreach (var (kind, position, rotation, outline) in Scene())
         {
-            var go = new GameObject(kind.ToString());
-            go.Transform.Position = position;
+            var go = new GameObject(kind.ToString(), parent: level.Transform);
+            go.Transform.LocalPosition = position;
             go.Transform.LocalRotation = rotation;
             Rigidbody2D? rb = null;
             if (kind is Kind.Piece or Kind.Man)
@@ -196,12 +224,21 @@ public class PhysicsStepBenchmarks
             var collider = go.AddComponent<PolygonCollider2D>();
             collider.Points = outline;
             collider.IsTrigger = kind == Kind.Sensor;
+            if (kind != Kind.Sensor)
+            {
+                go.AddComponent<PolygonRenderer>().SetPoints(outline);
+            }
+
             if (kind == Kind.Man)
             {
                 collider.Friction = 0f;
                 _man = rb;
+                _walker = go.AddComponent<Walker>();
             }
         }
+
+        // Starts the components, as the first frame would.
+        _host.Step();
 
         _host.Context.Physics.Flush();
     }

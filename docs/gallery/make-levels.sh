@@ -8,12 +8,12 @@ cd "$(dirname "$0")/../.."
 root=$PWD
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-levels=(6 18 21 24)
+levels=(${LEVELS:-6 18 21 24})
 
 dotnet build src/Vorlin -c Release -v q -nologo >/dev/null
 for n in "${levels[@]}"; do
   mkdir -p "$work/$n/data"
-  printf '%s' "{\"desktop_privacy_notice_shown\":1,\"vorlin_player_key\":\"{\\\"level\\\":$n}\"}" >"$work/$n/data/preferences.json"
+  printf '%s' "{\"desktop_privacy_notice_shown\":1,\"vorlin_player_key\":\"{\\\"level\\\":$n,\\\"rated\\\":true}\"}" >"$work/$n/data/preferences.json"
   # The hint line in world units (y up, 100 px a unit, origin at the screen centre) as a drag in
   # screen pixels.
   python3 - "$n" >"$work/$n/play.txt" <<'PY'

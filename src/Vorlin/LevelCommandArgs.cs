@@ -49,7 +49,7 @@ public sealed class LevelCommandArgs : IDisposable
             return new LevelCommandArgs(new LevelChecker(AssetLocator.Find()), null, id);
         }
 
-        var sandbox = LevelSandbox.Create(AssetLocator.Find(), File.ReadAllText(file));
+        var sandbox = LevelSandbox.Create(AssetLocator.Find(), Vorlin.Engine.Storage.CappedText.Read(file, LevelFileReader.MaxFileBytes));
         try
         {
             return new LevelCommandArgs(new LevelChecker(sandbox.Root), sandbox, sandbox.Id);

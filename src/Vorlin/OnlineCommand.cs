@@ -56,7 +56,7 @@ public static class OnlineCommand
         {
             try
             {
-                var text = File.ReadAllText(file);
+                var text = Vorlin.Engine.Storage.CappedText.Read(file, LevelFileReader.MaxFileBytes);
                 LevelFileReader.Parse(file, Path.GetFileName(file), text);
                 levels.Add((file, text));
             }

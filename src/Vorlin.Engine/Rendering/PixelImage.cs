@@ -26,8 +26,24 @@ public sealed class PixelImage
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top (empty for size-only images).</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row from the top (empty for size-only images and once released).</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// True for an image that never changes once painted (an atlas page): the backend releases its
+    /// pixels after the upload, as the texture then holds the only copy that is ever drawn.
+    /// </summary>
+    public bool ReleaseAfterUpload { get; init; }
+
+    /// <summary>True once <see cref="ReleasePixels"/> dropped the pixels.</summary>
+    public bool PixelsReleased { get; private set; }
+
+    /// <summary>Drops the pixels (see <see cref="ReleaseAfterUpload"/>); the size stays.</summary>
+    public void ReleasePixels()
+    {
+        Pixels = Array.Empty<byte>();
+        PixelsReleased = true;
+    }
 
     /// <summary>
     /// True draws the image with nearest-pixel sampling and no mipmaps (pixel art, decoded

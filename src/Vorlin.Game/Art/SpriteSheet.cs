@@ -43,7 +43,7 @@ internal sealed class SpriteSheet
         var pages = new PixelImage[packer.PageCount];
         for (var p = 0; p < pages.Length; p++)
         {
-            pages[p] = new PixelImage(packer.UsedWidth(p), packer.UsedHeight(p), drawPixels);
+            pages[p] = new PixelImage(packer.UsedWidth(p), packer.UsedHeight(p), drawPixels) { ReleaseAfterUpload = true };
         }
 
         var atlas = new SpriteAtlas(AtlasName);

@@ -33,7 +33,7 @@ public static class AppRunner
             case CommandLineAction.SubCommand:
                 if (SubCommands.TryGetValue(parsed.SubCommand, out var command))
                 {
-                    return command(parsed.SubCommandArgs, output, error);
+                    return RunSubCommand(parsed.SubCommand, command, parsed.SubCommandArgs, output, error);
                 }
 
                 error.WriteLine("vorlin: unknown command '" + parsed.SubCommand + "' (see --help)");
@@ -50,7 +50,7 @@ public static class AppRunner
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine("vorlin: cannot read the script " + path + ": " + (e is UnauthorizedAccessException ? "permission denied" : Vorlin.Engine.Core.LogText.Quote(e.Message)));
+                error.WriteLine("vorlin: cannot read the script " + path + ": " + (Directory.Exists(path) ? "it is a folder" : e is UnauthorizedAccessException ? "permission denied" : Vorlin.Engine.Core.LogText.Quote(e.Message)));
                 return ExitCodes.Usage;
             }
             catch (ScriptParseException e)
@@ -94,6 +94,20 @@ public static class AppRunner
         {
             error.WriteLine("vorlin: unexpected failure: " + e);
             return ExitCodes.Failure;
+        }
+    }
+
+    // A file named on a sub-command's line that cannot be read or is no level: one line, not a trace.
+    private static int RunSubCommand(string name, Func<IReadOnlyList<string>, TextWriter, TextWriter, int> command, IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return command(args, output, error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Vorlin.Game.Play.Levels.LevelFileException)
+        {
+            error.WriteLine("vorlin: " + name + ": " + (e is UnauthorizedAccessException ? "permission denied" : Vorlin.Engine.Core.LogText.Quote(e.Message, 240)));
+            return ExitCodes.Usage;
         }
     }
 }

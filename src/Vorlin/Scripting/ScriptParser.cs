@@ -34,21 +34,17 @@ public static class ScriptParser
     /// </summary>
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
-        var buffer = new byte[MaxScriptBytes + 1];
-        var read = 0;
-        int n;
-        while (read < buffer.Length && (n = fs.Read(buffer, read, buffer.Length - read)) > 0)
+        string text;
+        try
         {
-            read += n;
+            text = Vorlin.Engine.Storage.CappedText.Read(path, MaxScriptBytes);
         }
-
-        if (read > MaxScriptBytes)
+        catch (Vorlin.Engine.Storage.FileTooLargeException)
         {
             throw new ScriptParseException(0, "the script is larger than " + (MaxScriptBytes / 1024) + " KB");
         }
 
-        return Parse(new System.Text.UTF8Encoding(false).GetString(buffer, 0, read).TrimStart('\uFEFF'));
+        return Parse(text);
     }
 
     /// <summary>Parses <paramref name="text"/>; throws <see cref="ScriptParseException"/> at the first bad line.</summary>

@@ -64,6 +64,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
         texture = Upload(image);
         _entries[image.Id] = new Entry(texture, image.Version, new WeakReference<PixelImage>(image));
+        if (image.ReleaseAfterUpload)
+        {
+            image.ReleasePixels();
+        }
+
         return true;
     }
 

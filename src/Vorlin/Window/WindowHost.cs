@@ -41,7 +41,11 @@ public sealed partial class WindowHost : IDisposable
     private readonly AppOptions _options;
     private readonly TextWriter _out;
     private readonly TextWriter _err;
+    private const int TrimDelayFrames = 30;
+
     private readonly ScriptPlayer? _script;
+    private object? _trimScene;
+    private int _trimIn;
     private readonly FrameStats _stats = new();
     private readonly FrameRenderer _renderer = new();
     private readonly RaylibAudioBackend _audio = new();
@@ -251,6 +255,7 @@ public sealed partial class WindowHost : IDisposable
             Context.Frame(dt);
             DrawFrame(null);
             _watchdog?.FrameEnded();
+            TrimAfterSceneChange();
             if (_options.StartSceneExit && Context.Scenes.ActiveScene.Name == StartScene.SceneName)
             {
                 _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame: {firstFrame:0} ms"));
@@ -278,6 +283,24 @@ public sealed partial class WindowHost : IDisposable
         }
 
         return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// Half a second after each scene change (its textures uploaded by then) the C heap gives back
+    /// what the uploads passed through it.
+    /// </summary>
+    private void TrimAfterSceneChange()
+    {
+        var scene = Context.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, _trimScene))
+        {
+            _trimScene = scene;
+            _trimIn = TrimDelayFrames;
+        }
+        else if (_trimIn > 0 && --_trimIn == 0)
+        {
+            NativeHeap.Trim();
+        }
     }
 
     /// <summary>Draws the engine's current state; with <paramref name="screenshot"/> also saves it. False when saving failed.</summary>

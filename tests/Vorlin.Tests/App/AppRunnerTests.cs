@@ -112,15 +112,17 @@ public sealed class AppRunnerTests : IDisposable
         Assert.DoesNotContain("another instance", line);
     }
 
-    [Fact]
-    public void AnEndlessScriptExitsWithTwoInOneLine()
+    [Theory]
+    [InlineData("--script", "/dev/zero")]
+    [InlineData("levels", "solve", "--file", "/dev/zero")]
+    public void AnEndlessFileExitsWithTwoInOneLine(params string[] args)
     {
         if (!File.Exists("/dev/zero"))
         {
             return;
         }
 
-        Assert.Equal(2, Run("--script", "/dev/zero"));
-        Assert.Contains("larger than", OneErrorLine());
+        Assert.Equal(2, Run(args));
+        Assert.Contains("larger than 1024 KB", OneErrorLine());
     }
 }

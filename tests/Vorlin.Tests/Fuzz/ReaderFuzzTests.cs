@@ -84,14 +84,21 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
     public void Configuration_assets_load_or_stop_with_one_short_line_and_hint_lines_stay_bounded()
     {
         using var assets = new TempAssets();
-        var seed = File.ReadAllText(Path.Combine(assets.Root, "Vorlin", "Config", "LevelConfigs.json"));
-        var store = File.ReadAllText(Path.Combine(assets.Root, "Vorlin", "Config", "StoreConfigs.json"));
+        var folder = Path.Combine(assets.Root, "Vorlin", "Config");
+        var tables = Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToArray();
+        var originals = tables.ToDictionary(n => n!, n => File.ReadAllText(Path.Combine(folder, n + ".json")));
         var m = new Mutator(Seed + 2);
         using var t = new TestHost(assetsDir: assets.Root);
         var line = new GameObject("Line").AddComponent<DottedLine>();
-        Run("configuration asset", Count, i => i % 2 == 0 ? m.MutateNumbers(seed) : m.Mutate(i % 4 == 3 ? store : seed), text =>
+
+        // Half the inputs damage the level table (the hint lines), the rest any table; the input
+        // is the table's name, a line break, then its damaged text.
+        string Table(int i) => i % 2 == 0 ? "LevelConfigs" : tables[i / 2 % tables.Length]!;
+        string Damage(int i) => i % 4 == 0 ? m.MutateNumbers(originals[Table(i)]) : m.Mutate(originals[Table(i)]);
+        Run("configuration asset", Count, i => Table(i) + "\n" + Damage(i), input =>
         {
-            assets.Write(text.StartsWith('[') && text.Contains("lineHints", StringComparison.Ordinal) ? "LevelConfigs" : "StoreConfigs", text);
+            var table = input[..input.IndexOf('\n', StringComparison.Ordinal)];
+            assets.Write(table, input[(table.Length + 1)..]);
             t.Context.Resources.UnloadUnusedAssets();
             if (!ConfigMan.Instance.TryReload(out var e))
             {
@@ -113,8 +120,7 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
             Assert.True(line.positions.Count <= DottedLine.MaxDots);
             line.Render();
             line.Clear();
-            assets.Write("LevelConfigs", seed);
-            assets.Write("StoreConfigs", store);
+            assets.Write(table, originals[table]);
         });
     }
 
