@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlin.Engine.Core;
 using Vorlin.Game.Data;
 
 namespace Vorlin.Game.Play.Levels;
