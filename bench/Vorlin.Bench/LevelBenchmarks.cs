@@ -9,7 +9,7 @@ namespace Vorlin.Bench;
 /// is loaded (the previous one ending with its clean-up), the hint cut is dragged, and frames run
 /// until the level is won, at most the start delay and the ten-second countdown. The return value
 /// is the game seconds the play simulated, to set the wall time against. Level 1 is short (4.8 s),
-/// 4 a pillar toppled into a ramp (6.1 s), 8 the longest (9.0 s, pushing a heavy piece). A first
+/// 7 a pillar toppled into a ramp (6.1 s), 15 the longest (9.0 s, pushing a heavy piece). A first
 /// play is a first win, which saves the profile (twice: the level set for the play, the level
 /// raised by the win); a replay writes nothing.
 /// </summary>
@@ -23,7 +23,7 @@ public class LevelBenchmarks
     private Vector2 _b;
 
     /// <summary>The level played.</summary>
-    [Params(1, 4, 8)]
+    [Params(1, 7, 15)]
     public int Level { get; set; }
 
     /// <summary>Played as the player's next level (true) or again from the level list.</summary>
