@@ -18,7 +18,7 @@ play() { # name, profile JSON, extra options...
   (cd "$work/$name" && xvfb-run -a -s "-screen 0 720x1280x24" "$root/src/Vorlin/bin/Release/net10.0/Vorlin" \
     --data-dir "$work/$name/data" --script "$root/tests/Vorlin.Tests/Scripts/$name.txt" "$@") | grep -v '^ALSA lib' || true
 }
-play economy-home '"{\"level\":4,\"diamonds\":500}"'
+play economy-home '"{\"level\":1,\"diamonds\":500}"' --level 1
 play economy-wins '"{\"level\":6,\"diamonds\":40}"' --level 6
 
 python3 docs/gallery/shrink.py 360 640 "$work/economy-home/out/economy-daily.png" docs/gallery/daily-bonus.png

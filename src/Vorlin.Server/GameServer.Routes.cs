@@ -1,3 +1,4 @@
+using Vorlin.Game.Editor;
 using Vorlin.Game.Net;
 using Vorlin.Game.Net.Records;
 using Vorlin.Game.Play.Levels;
@@ -29,19 +30,36 @@ internal sealed partial class GameServer
     // Without a moderator nobody could ever approve a level, so levels are public at once.
     private bool Unmoderated => _options.ModeratorKey.Length == 0;
 
-    private static string CheckedLevel(ApiRequest request)
+    // A level is taken only when it reads as a level and the cut it carries wins it, replayed by
+    // the game's own scene: no client can publish a level nobody can solve.
+    private async Task<string> CheckedLevelAsync(ApiRequest request)
     {
         var content = request.Str("content", MaxContentLength, multiline: true);
         try
         {
-            LevelFileReader.Parse("upload", "level", content);
+            var level = LevelFileReader.Parse("upload", "level", content);
+            if (LevelProof.CutOf(level) is null)
+            {
+                throw new ApiException(Errno.BadLevel, "the level carries no winning cut (\"lineHints\"): prove it in the editor first");
+            }
         }
         catch (Exception e) when (e is LevelFileException or FormatException or OverflowException or ArgumentException or InvalidOperationException)
         {
             throw new ApiException(Errno.BadLevel, "the content is not a playable level: " + e.Message);
         }
 
-        return content;
+        (bool Proved, string Message) proof;
+        try
+        {
+            proof = await _proofs.ReplayAsync(content);
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException or System.ComponentModel.Win32Exception)
+        {
+            _log.LogError("proof replay failed: {Error}", e.Message);
+            throw new ApiException(Errno.ServerError, "the level's proof could not be checked");
+        }
+
+        return proof.Proved ? content : throw new ApiException(Errno.BadLevel, "the level is not proved: " + proof.Message);
     }
 
     private static int Limit(int asked) => asked == 0 ? DefaultListLimit : Math.Min(asked, MaxListLimit);
@@ -75,14 +93,14 @@ internal sealed partial class GameServer
             ["/session/login"] = new(p, (r, _, _) => LoginAsync(r)),
             ["/level_auth/upload"] = new(s, async (r, session, _) =>
             {
-                var content = CheckedLevel(r);
+                var content = await CheckedLevelAsync(r);
                 var id = await _store.AddLevelAsync(session!.PlayerId, r.Str("playerName", MaxNameLength), content, DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture), Unmoderated);
                 return new { _id = id };
             }),
             ["/level_auth/edit"] = new(s, async (r, session, _) =>
             {
                 var id = r.Int("id", 1, MaxId);
-                var content = CheckedLevel(r);
+                var content = await CheckedLevelAsync(r);
                 Changed(await _store.EditLevelAsync(session!.PlayerId, id, r.Str("playerName", MaxNameLength), content, Unmoderated));
                 return new { _id = id };
             }),

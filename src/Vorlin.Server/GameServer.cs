@@ -21,6 +21,7 @@ internal sealed partial class GameServer : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly ILogger _log;
     private readonly Dictionary<string, Route> _routes;
+    private readonly ProofReplayer _proofs;
 
     private GameServer(ServerOptions options, IGameStore store, WebApplication app)
     {
@@ -29,6 +30,7 @@ internal sealed partial class GameServer : IAsyncDisposable
         _app = app;
         _log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vorlin.Server");
         _routes = Routes();
+        _proofs = new ProofReplayer(options.AssetsDirectory);
         app.Run(HandleAsync);
     }
 
@@ -111,6 +113,7 @@ internal sealed partial class GameServer : IAsyncDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        _proofs.Dispose();
         _store.Dispose();
     }
 

@@ -1,5 +1,11 @@
 using Vorlin.Server;
 
+if (args is ["proof-worker", "--assets", var assets])
+{
+    // The replay of uploaded levels' cuts, started by the server itself.
+    return ProofReplayer.Serve(assets, Console.In, Console.Out);
+}
+
 ServerOptions options;
 try
 {

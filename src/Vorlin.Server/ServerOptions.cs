@@ -46,6 +46,9 @@ internal sealed class ServerOptions
     /// <summary>Largest request body taken.</summary>
     public int MaxBodyBytes { get; init; } = 256 * 1024;
 
+    /// <summary>The game's assets, in which uploaded levels' cuts are replayed.</summary>
+    public string AssetsDirectory { get; init; } = DefaultAssets();
+
     /// <summary>The SQLite file.</summary>
     public string SqliteFile => Path.Combine(DataDirectory, "vorlin-server.db");
 
@@ -85,6 +88,21 @@ internal sealed class ServerOptions
             AppSecret = Secret("VORLIN_APP_SECRET", "appSecret"),
             ModeratorKey = Secret("VORLIN_MODERATOR_KEY", "moderatorKey"),
         };
+    }
+
+    // Beside the program (copied at build), else in the repository it runs from.
+    private static string DefaultAssets()
+    {
+        var local = Path.Combine(AppContext.BaseDirectory, "assets");
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); !Directory.Exists(local) && dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Vorlin.slnx")))
+            {
+                local = Path.Combine(dir.FullName, "assets");
+            }
+        }
+
+        return local;
     }
 
     private static string DefaultDataDirectory() =>

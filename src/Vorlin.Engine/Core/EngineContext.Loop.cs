@@ -25,7 +25,7 @@ public sealed partial class EngineContext
     /// </summary>
     public void Frame(float realDelta)
     {
-        _current = this;
+        MakeCurrent();
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         RunStarts();

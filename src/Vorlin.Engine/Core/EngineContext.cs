@@ -15,12 +15,15 @@ namespace Vorlin.Engine.Core;
 /// </summary>
 public sealed partial class EngineContext : IDisposable
 {
-    private static EngineContext? _current;
+    // The current context flows with the code that runs it: set by the constructor and by every
+    // frame, it follows awaits and tasks started from there, so contexts on different threads
+    // (tests running side by side, a level check next to a window) never see each other.
+    private static readonly AsyncLocal<EngineContext?> CurrentSlot = new();
 
     /// <summary>Creates a context and makes it the current one.</summary>
     public EngineContext(EngineOptions options)
     {
-        _current = this;
+        CurrentSlot.Value = this;
         Options = options;
         DataDirectoryException.CreateFolder(options.DataDirectory);
         MemoryLog = new MemoryLogSink();
@@ -43,10 +46,13 @@ public sealed partial class EngineContext : IDisposable
     }
 
     /// <summary>The current context. Throws when none was created.</summary>
-    public static EngineContext Current => _current ?? throw new InvalidOperationException("No engine context.");
+    public static EngineContext Current => CurrentSlot.Value ?? throw new InvalidOperationException("No engine context.");
 
     /// <summary>The current context, or null.</summary>
-    public static EngineContext? CurrentOrNull => _current;
+    public static EngineContext? CurrentOrNull => CurrentSlot.Value;
+
+    /// <summary>Makes this the current context of the running code (every frame does it first).</summary>
+    public void MakeCurrent() => CurrentSlot.Value = this;
 
     /// <summary>
     /// True when a headless host drives the context (tests, the level check, the server): no window
@@ -131,9 +137,9 @@ public sealed partial class EngineContext : IDisposable
     {
         Prefs.Dispose();
         Physics.Dispose();
-        if (_current == this)
+        if (CurrentSlot.Value == this)
         {
-            _current = null;
+            CurrentSlot.Value = null;
         }
     }
 }

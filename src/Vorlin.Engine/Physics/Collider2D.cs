@@ -89,6 +89,17 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>Takes the material and placement of <paramref name="source"/>: trigger, friction, restitution, density and offset (not the shape).</summary>
+    public void CopySettingsFrom(Collider2D source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        IsTrigger = source.IsTrigger;
+        Friction = source.Friction;
+        Restitution = source.Restitution;
+        Density = source.Density;
+        Offset = source.Offset;
+    }
+
     /// <summary>The shape's axis-aligned box in world space, from the object's current transform.</summary>
     public Bounds Bounds => ComputeBounds(Transform.WorldMatrix);
 

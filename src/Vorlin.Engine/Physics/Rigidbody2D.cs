@@ -214,6 +214,29 @@ public sealed class Rigidbody2D : Component
 
     private PhysicsWorld? Physics { get; set; }
 
+    /// <summary>
+    /// Takes every setting and the motion of <paramref name="source"/>: type, bullet, sleeping,
+    /// gravity scale, fixed rotation, damping, velocities, and the mass when one was set (a piece
+    /// cut from a body weighs what the body was made to weigh).
+    /// </summary>
+    public void CopySettingsFrom(Rigidbody2D source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        BodyType = source.BodyType;
+        IsBullet = source.IsBullet;
+        SleepingAllowed = source.SleepingAllowed;
+        GravityScale = source.GravityScale;
+        FixedRotation = source.FixedRotation;
+        LinearDamping = source.LinearDamping;
+        AngularDamping = source.AngularDamping;
+        Velocity = source.Velocity;
+        AngularVelocity = source.AngularVelocity;
+        if (source.Handle is { } handle && !float.IsNaN(handle.TargetMass))
+        {
+            Mass = handle.TargetMass;
+        }
+    }
+
     /// <summary>Pushes the body with a force (world units) at its centre of mass for the next step.</summary>
     public void AddForce(Vector2 force)
     {

@@ -72,6 +72,26 @@ public sealed class PolygonRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Takes every drawing setting of <paramref name="source"/> (colours, outline, surface and its
+    /// frame, order, tint, visibility, masking), not its outline.
+    /// </summary>
+    public void CopySettingsFrom(PolygonRenderer source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        FillColor = source.FillColor;
+        OutlineColor = source.OutlineColor;
+        EdgeColor = source.EdgeColor;
+        OutlineWidth = source.OutlineWidth;
+        Surface = source.Surface;
+        PatternAngle = source.PatternAngle;
+        PatternOffset = source.PatternOffset;
+        SortingOrder = source.SortingOrder;
+        Color = source.Color;
+        Visible = source.Visible;
+        MaskInteraction = source.MaskInteraction;
+    }
+
     /// <summary>Replaces the outline.</summary>
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {

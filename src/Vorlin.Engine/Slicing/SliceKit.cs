@@ -12,24 +12,22 @@ namespace Vorlin.Engine.Slicing;
 /// </summary>
 public static class SliceKit
 {
-    private static readonly List<Vector2[]> PieceBuffer = new();
-
     /// <summary>
-    /// Cuts along <paramref name="a"/>–<paramref name="b"/> (world) every sliceable of a layer in
+    /// Cuts along <paramref name="a"/>–<paramref name="b"/> (world) every sliceable of <paramref name="scene"/> on a layer in
     /// <paramref name="layerMask"/>. With <paramref name="limits"/>, a cut whose pieces would take the
     /// scene past them cuts nothing (empty result) and says so in the log.
     /// </summary>
-    public static List<SliceResult> Cut(Vector2 a, Vector2 b, int layerMask = ~0, SliceLimits? limits = null)
+    public static List<SliceResult> Cut(Scene scene, Vector2 a, Vector2 b, int layerMask = ~0, SliceLimits? limits = null)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var results = new List<SliceResult>();
-        var ctx = EngineContext.Current;
         if (Vector2.DistanceSquared(a, b) < 1e-8f)
         {
             return results;
         }
 
         var targets = new List<Sliceable>();
-        foreach (var root in ctx.Scenes.ActiveScene.Roots)
+        foreach (var root in scene.Roots)
         {
             targets.AddRange(root.GetComponentsInChildren<Sliceable>());
         }
@@ -39,6 +37,7 @@ public static class SliceKit
         var splits = new List<(Sliceable Source, Vector2[][] Pieces)>();
         var objects = 0;
         var vertices = 0;
+        var pieces = new List<Vector2[]>();
         foreach (var s in targets)
         {
             if (s.IsActiveAndEnabled)
@@ -60,15 +59,15 @@ public static class SliceKit
 
             var la = s.Transform.InverseTransformPoint(a);
             var lb = s.Transform.InverseTransformPoint(b);
-            PieceBuffer.Clear();
-            if (!PolygonSlicer.Split(s.Points, la, lb, PieceBuffer, s.MinPieceArea))
+            pieces.Clear();
+            if (!PolygonSlicer.Split(s.Points, la, lb, pieces, s.MinPieceArea))
             {
                 continue;
             }
 
-            splits.Add((s, PieceBuffer.ToArray()));
-            objects += PieceBuffer.Count - 1;
-            vertices += PieceBuffer.Sum(p => p.Length) - s.Points.Length;
+            splits.Add((s, pieces.ToArray()));
+            objects += pieces.Count - 1;
+            vertices += pieces.Sum(p => p.Length) - s.Points.Length;
         }
 
         if (limits is { } cap && splits.Count > 0 && (objects > cap.MaxObjects || vertices > cap.MaxVertices))
@@ -79,15 +78,15 @@ public static class SliceKit
 
         foreach (var (s, outlines) in splits)
         {
-            var pieces = new List<GameObject>(outlines.Length);
+            var made = new List<GameObject>(outlines.Length);
             for (var i = 0; i < outlines.Length; i++)
             {
-                pieces.Add(MakePiece(s, outlines[i], i + 1));
+                made.Add(MakePiece(s, outlines[i], i + 1));
             }
 
             var name = s.GameObject.Name;
             GameObject.DestroyImmediate(s.GameObject);
-            results.Add(new SliceResult(name, pieces));
+            results.Add(new SliceResult(name, made));
         }
 
         return results;
@@ -125,38 +124,19 @@ public static class SliceKit
         if (src.GetComponent<PolygonRenderer>() is { } r)
         {
             var pr = piece.AddComponent<PolygonRenderer>();
-            pr.FillColor = r.FillColor;
-            pr.OutlineColor = r.OutlineColor;
-            pr.EdgeColor = r.EdgeColor;
-            pr.OutlineWidth = r.OutlineWidth;
-            pr.Surface = r.Surface;
-            pr.PatternAngle = r.PatternAngle;
-            pr.PatternOffset = r.PatternOffset;
-            pr.SortingOrder = r.SortingOrder;
-            pr.Color = r.Color;
-            pr.Visible = r.Visible;
-            pr.MaskInteraction = r.MaskInteraction;
+            pr.CopySettingsFrom(r);
             pr.SetPoints(outline);
         }
 
         if (src.GetComponent<Rigidbody2D>() is { } rb)
         {
-            var body = piece.AddComponent<Rigidbody2D>();
-            body.BodyType = rb.BodyType;
-            body.IsBullet = rb.IsBullet;
-            body.GravityScale = rb.GravityScale;
-            body.SleepingAllowed = rb.SleepingAllowed;
-            body.Velocity = rb.Velocity;
-            body.AngularVelocity = rb.AngularVelocity;
+            piece.AddComponent<Rigidbody2D>().CopySettingsFrom(rb);
         }
 
         if (src.GetComponent<PolygonCollider2D>() is { } c)
         {
             var pc = piece.AddComponent<PolygonCollider2D>();
-            pc.IsTrigger = c.IsTrigger;
-            pc.Friction = c.Friction;
-            pc.Restitution = c.Restitution;
-            pc.Density = c.Density;
+            pc.CopySettingsFrom(c);
             pc.Points = outline;
         }
 

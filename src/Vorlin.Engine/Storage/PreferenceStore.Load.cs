@@ -7,6 +7,9 @@ namespace Vorlin.Engine.Storage;
 /// <summary>Reading the file and holding the data folder.</summary>
 public sealed partial class PreferenceStore
 {
+    /// <summary>Largest preference file read (a real one holds a profile of a few kilobytes); a larger one is set aside.</summary>
+    public const int MaxFileBytes = 32 * 1024 * 1024;
+
     private void Load()
     {
         string text;
@@ -17,7 +20,7 @@ public sealed partial class PreferenceStore
                 return;
             }
 
-            text = File.ReadAllText(_path);
+            text = CappedText.Read(_path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

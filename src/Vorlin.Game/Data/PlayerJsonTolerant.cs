@@ -7,13 +7,50 @@ namespace Vorlin.Game.Data;
 
 /// <summary>
 /// Reads a profile that a newer build wrote: a map entry keyed by an item, skin kind or level
-/// list this build does not know is skipped, and a whole number beyond its field's range is
-/// clamped to it; the rest of the progress is kept. Every change is named so the caller can warn
+/// list this build does not know is skipped, a whole number beyond its field's range is clamped
+/// to it, and a key the record does not have is named; the rest of the progress is kept. Every change is named so the caller can warn
 /// and keep the original text. Anything else wrong still makes the text unreadable.
 /// </summary>
 internal static class PlayerJsonTolerant
 {
     private static readonly JsonLoadSettings Load = new() { LineInfoHandling = LineInfoHandling.Ignore };
+
+    private static readonly HashSet<string> Fields = typeof(PlayerInfo).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The top-level keys of a readable profile that the record does not have (a newer build's
+    /// fields), each as "key skipped"; the reader ignores them, so the next save would drop them.
+    /// </summary>
+    public static List<string> UnknownKeys(string text)
+    {
+        var unknown = new List<string>();
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+            if (!reader.Read() || reader.TokenType != JsonToken.StartObject)
+            {
+                return unknown;
+            }
+
+            while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
+            {
+                var name = (string)reader.Value!;
+                if (!Fields.Contains(name))
+                {
+                    unknown.Add(name + " skipped (unknown key)");
+                }
+
+                reader.Read();
+                reader.Skip();
+            }
+        }
+        catch (JsonException)
+        {
+            // Already read once as a whole; nothing more to learn.
+        }
+
+        return unknown;
+    }
 
     /// <summary>The record read with those allowances and what was changed; false when it still cannot be read.</summary>
     public static bool TryRead(string text, out PlayerInfo player, out List<string> changes)
@@ -44,7 +81,13 @@ internal static class PlayerJsonTolerant
             }
         }
 
-        return changes.Count > 0 && PlayerJson.TryRead(root.ToString(Formatting.None), out player, out _);
+        if (changes.Count == 0 || !PlayerJson.TryRead(root.ToString(Formatting.None), out player, out _))
+        {
+            return false;
+        }
+
+        changes.AddRange(root.Properties().Where(p => !Fields.Contains(p.Name)).Select(p => p.Name + " skipped (unknown key)"));
+        return true;
     }
 
     private static void Fit(JToken token, Type type, string path, List<string> changes)

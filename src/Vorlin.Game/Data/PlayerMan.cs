@@ -74,24 +74,34 @@ public sealed partial class PlayerMan : SceneSingleton<PlayerMan>
     {
         if (PlayerJson.TryRead(text, out var stored, out var failure))
         {
+            if (PlayerJsonTolerant.UnknownKeys(text) is { Count: > 0 } unknown)
+            {
+                KeepNewer(text, unknown);
+            }
+
             PlayerInfo.FixPlayer(stored);
             return stored;
         }
 
         if (PlayerJsonTolerant.TryRead(text, out var newer, out var changes))
         {
-            // Written by a newer build: play on with what this build can hold, and keep the
-            // original so nothing of it is lost when the next save replaces it.
-            var copy = WriteAsideFile(GameObject.Context.Options.DataDirectory, "player-newer-", text);
-            Log.Warning("profile: the stored profile holds " + changes.Count + " value(s) this build cannot keep ("
-                + LogText.Quote(string.Join("; ", changes)) + "); read the rest"
-                + (copy is null ? string.Empty : " and kept the original in " + Path.GetFileName(copy)));
+            KeepNewer(text, changes);
             PlayerInfo.FixPlayer(newer);
             return newer;
         }
 
         SetAside(text, failure);
         return PlayerInfo.CreateDefault(Utils.GetCurrentTime());
+    }
+
+    // Written by a newer build: play on with what this build can hold, and keep the original so
+    // nothing of it is lost when the next save replaces it.
+    private void KeepNewer(string text, List<string> changes)
+    {
+        var copy = WriteAsideFile(GameObject.Context.Options.DataDirectory, "player-newer-", text);
+        Log.Warning("profile: the stored profile holds " + changes.Count + " value(s) this build cannot keep ("
+            + LogText.Quote(string.Join("; ", changes.Select(c => LogText.Quote(c))), 600) + "); read the rest"
+            + (copy is null ? string.Empty : " and kept the original in " + Path.GetFileName(copy)));
     }
 
     // The player's progress must never vanish because one text is damaged: keep it where it can be

@@ -45,6 +45,9 @@ public sealed partial class GameMan : SceneSingleton<GameMan>
     /// <summary>A designer is trying a level; set by <see cref="TryLevel"/>, never cleared.</summary>
     public bool tryLevel { get; private set; }
 
+    /// <summary>The layout tried from the editor, or null to play the template of the level's id.</summary>
+    public Levels.LevelData? tryLevelData { get; private set; }
+
     /// <summary>The last successful cut of the run.</summary>
     public LastDrawConfig lastDrawConfig { get; } = new();
 
@@ -105,6 +108,24 @@ public sealed partial class GameMan : SceneSingleton<GameMan>
     {
         levelConfig = config;
         tryLevel = true;
+        tryLevelData = null;
+    }
+
+    /// <summary>
+    /// Hands the editor's own layout <paramref name="data"/> to the game scene in try-level mode:
+    /// the scene builds it instead of the template of <paramref name="config"/>'s id.
+    /// </summary>
+    public void TryLevel(LevelConfig config, Levels.LevelData data)
+    {
+        TryLevel(config);
+        tryLevelData = data;
+    }
+
+    /// <summary>Leaves try-level mode (the editor was left), so normal play is normal again.</summary>
+    public void EndTryLevel()
+    {
+        tryLevel = false;
+        tryLevelData = null;
     }
 
     /// <summary>True when a stage list (not the normal one) is played.</summary>

@@ -138,7 +138,7 @@ public sealed partial class SliceGameScene
 
         var start = lineStartPos;
         PlaySwish(Vector2.Distance(start, end));
-        var results = SliceKit.Cut(start, end, limits: new SliceLimits(WorldLimits.MaxObjects, WorldLimits.MaxTotalVertices));
+        var results = SliceKit.Cut(GameObject.Scene, start, end, limits: new SliceLimits(WorldLimits.MaxObjects, WorldLimits.MaxTotalVertices));
         if (results.Count == 0)
         {
             ShowGuideAgain();

@@ -56,7 +56,9 @@ public sealed partial class SliceGameScene
     private void LoadLevel()
     {
         var path = LevelPath(LevelId);
-        var level = Challenge is { } online ? BuildOnlineLevel(online) : GameObject.Context.Resources.Instantiate(path, ndGameView);
+        var level = Challenge is { } online ? BuildOnlineLevel(online)
+            : IsTryLevel() && GameMan.Instance.tryLevelData is { } edited ? LevelBuilder.Build(edited, ndGameView)
+            : GameObject.Context.Resources.Instantiate(path, ndGameView);
         if (level is null)
         {
             Log.Error("level template missing: " + path);

@@ -163,7 +163,23 @@ public sealed class PlayerManStorageTests
         Assert.True(man.player.rated);
         Assert.Equal(stored, File.ReadAllText(Path.Combine(t.DataDirectory, "player-newer-" + Now + ".json")));
         Assert.Equal(1, t.Log.Count("this build cannot keep"));
+        Assert.Equal(1, t.Log.Count("petName skipped"));
         Assert.Equal(0, t.Log.Count("could not be read"));
+    }
+
+    [Fact]
+    public void AReadableProfileWithKeysThisBuildDoesNotHaveKeepsTheOriginal()
+    {
+        const string stored = "{\"level\":7,\"petName\":\"Rex\",\"pets\":{\"1\":[2]}}";
+        using var t = new TestHost();
+        t.Context.Prefs.SetString(PlayerMan.PLAYER_KEY, stored);
+        Utils.Now = () => NowTime;
+
+        PlayerMan.Instance.InitData();
+
+        Assert.Equal(7, PlayerMan.Instance.GetLevel());
+        Assert.Equal(stored, File.ReadAllText(Path.Combine(t.DataDirectory, "player-newer-" + Now + ".json")));
+        Assert.Equal(1, t.Log.Count("petName skipped (unknown key); pets skipped"));
     }
 
     [Fact]

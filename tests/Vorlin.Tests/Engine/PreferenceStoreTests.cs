@@ -120,6 +120,23 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(new[] { "{ broken 0", "{ broken 1", "{ broken 2" }, kept);
     }
 
+    // A 30 MB answer once landed in the preference file; one far larger must not be read whole.
+    [Fact]
+    public void A_file_over_the_size_cap_is_moved_aside_and_the_store_starts_empty()
+    {
+        using var t = new TestHost();
+        using (var fs = new FileStream(PrefPath, FileMode.Create))
+        {
+            fs.SetLength(PreferenceStore.MaxFileBytes + 1L);
+        }
+
+        using var store = new PreferenceStore(PrefPath);
+
+        Assert.Empty(store.Keys);
+        Assert.Single(Directory.GetFiles(_dir, "preferences.json.unreadable-*"));
+        Assert.Equal(1, t.Log.Count("larger than"));
+    }
+
     [Fact]
     public void A_file_this_user_cannot_read_is_moved_aside_not_overwritten()
     {

@@ -150,8 +150,8 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
 
             var root = LevelBuilder.Build(level, null);
             t.Step(5);
-            SliceKit.Cut(new Vector2(-4f, -0.5f), new Vector2(4f, 0.7f), limits: limits);
-            SliceKit.Cut(new Vector2(0.3f, -7f), new Vector2(-0.2f, 7f), limits: limits);
+            SliceKit.Cut(t.Context.Scenes.ActiveScene, new Vector2(-4f, -0.5f), new Vector2(4f, 0.7f), limits: limits);
+            SliceKit.Cut(t.Context.Scenes.ActiveScene, new Vector2(0.3f, -7f), new Vector2(-0.2f, 7f), limits: limits);
             t.Step(20);
             GameObject.DestroyImmediate(root);
         });

@@ -61,7 +61,7 @@ public sealed class HttpManagerTests
         using var server = new LoopbackServer();
         server.Text("/fast", "{\"ok\":1}");
         server.Text("/slow", "late", delay: TimeSpan.FromSeconds(5));
-        HttpManager.Instance.PostTimeout = TimeSpan.FromMilliseconds(300);
+        HttpManager.Instance.PostTimeout = TimeSpan.FromMilliseconds(1500);
         var testThread = Environment.CurrentManagedThreadId;
         var answers = new List<(string Which, bool Ok, string Text, int Thread)>();
 

@@ -10,7 +10,9 @@ public sealed class LevelServerTests
 {
     public static TheoryData<string> Stores => LevelServer.Stores;
 
-    public static string LevelText { get; } = File.ReadAllText(Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Prefabs", "Levels", "Level 01.json"));
+    // Level 1 with its winning cut: the server takes only levels whose cut wins them.
+    public static string LevelText { get; } = File.ReadAllText(Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Prefabs", "Levels", "Level 01.json"))
+        .Replace("\"objects\"", "\"lineHints\": [{\"points\": [{\"x\": -1.0, \"y\": 0.8}, {\"x\": -1.0, \"y\": -1.0}], \"id\": 1}], \"objects\"", StringComparison.Ordinal);
 
     [PostgresFact]
     public async Task Postgres_store_starts_on_the_run_s_server()

@@ -1,2 +1,3 @@
-// The engine context is process-wide: tests run one at a time, each on a fresh host.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each test builds its own host, and the current engine context
+// flows with the code that runs it, so no two tests share one.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

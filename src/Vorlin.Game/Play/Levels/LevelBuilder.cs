@@ -76,6 +76,7 @@ public static class LevelBuilder
     {
         var renderer = go.AddComponent<PolygonRenderer>();
         LevelStyle.Apply(renderer, o.Look);
+        LevelStyle.ApplyWeight(renderer, loose: o.Body == LevelBody.Dynamic, heavy: o.Density >= LevelStyle.HeavyDensity);
         renderer.PatternAngle = o.Grain;
         renderer.SortingOrder = o.Look switch
         {

@@ -246,7 +246,13 @@ public sealed partial class LevelChecker : IDisposable
     /// </summary>
     public SliceGameScene? Begin(int id, Vector2 a, Vector2 b, bool firstPlay = false)
     {
-        if (Enter(id, firstPlay) is not { } scene || (scene.mCamera ?? Camera.Main) is not { } camera)
+        return Enter(id, firstPlay) is { } scene ? Drag(scene, a, b) : null;
+    }
+
+    // The finger goes down at a, moves to b and lifts, one frame each.
+    private SliceGameScene? Drag(SliceGameScene scene, Vector2 a, Vector2 b)
+    {
+        if ((scene.mCamera ?? Camera.Main) is not { } camera)
         {
             return null;
         }
@@ -308,6 +314,8 @@ public sealed partial class LevelChecker : IDisposable
     // A fresh game scene at level id: as the level not yet beaten, or as a beaten one.
     private SliceGameScene? Enter(int id, bool firstPlay)
     {
+        // A level played from its data before leaves try-level mode on; the list is played normally.
+        GameMan.Instance.EndTryLevel();
         var profile = PlayerMan.Instance;
         if (firstPlay ? profile.GetLevel() != id : profile.GetLevel() <= id)
         {

@@ -13,7 +13,7 @@ namespace Vorlin.Game.Play.Levels;
 /// and outlines, one man, a toilet and a bottom marker. Every problem names the file, line and
 /// position.
 /// </summary>
-public static class LevelFileReader
+public static partial class LevelFileReader
 {
     /// <summary>Largest level file read from a path a person names (a real one is a few kilobytes).</summary>
     public const int MaxFileBytes = 1024 * 1024;
@@ -58,9 +58,9 @@ public static class LevelFileReader
 
         foreach (var p in root.Properties())
         {
-            if (p.Name is not ("name" or "objects" or "note" or "secondSolutions"))
+            if (p.Name is not ("name" or "objects" or "note" or "secondSolutions" or "lineHints"))
             {
-                throw Error(file, p, "unknown key \"" + LogText.Quote(p.Name) + "\" at the top (known: name, objects, note, secondSolutions)");
+                throw Error(file, p, "unknown key \"" + LogText.Quote(p.Name) + "\" at the top (known: name, objects, note, secondSolutions, lineHints)");
             }
         }
 
@@ -104,7 +104,8 @@ public static class LevelFileReader
             }
         }
 
-        return new LevelData { Path = path, Name = name, Objects = objects, SecondSolutions = second };
+        var hints = root["lineHints"] is { } lines ? ReadHints(file, lines) : new List<LineHint>();
+        return new LevelData { Path = path, Name = name, Objects = objects, SecondSolutions = second, LineHints = hints };
     }
 
     private static LevelObjectData ReadObject(string file, JToken token)

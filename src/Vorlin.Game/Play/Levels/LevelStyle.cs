@@ -53,4 +53,26 @@ public static class LevelStyle
                 break;
         }
     }
+
+    /// <summary>Density from which a shape is drawn as heavy.</summary>
+    public const float HeavyDensity = 3f;
+
+    /// <summary>
+    /// Marks what the look alone does not say: a loose shape (it falls or is pushed) gets a broad
+    /// dark rim, a heavy one a darker fill, so a player tells them from fixed and light ones at a glance.
+    /// </summary>
+    public static void ApplyWeight(PolygonRenderer renderer, bool loose, bool heavy)
+    {
+        if (heavy)
+        {
+            renderer.FillColor = renderer.FillColor.Shade(0.72f);
+            renderer.OutlineColor = renderer.OutlineColor.Shade(0.72f);
+        }
+
+        if (loose)
+        {
+            renderer.OutlineColor = renderer.FillColor.Shade(0.35f);
+            renderer.OutlineWidth = 0.09f;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Resources;
 using Vorlin.Game.Core;
@@ -16,7 +17,8 @@ public static class LevelTemplates
     /// <summary>Folder of the level files under the app prefix.</summary>
     public const string Folder = AssetPaths.PrefabsFolder + "Levels/";
 
-    private static readonly Dictionary<string, (string Text, LevelData Data)> Parsed = new(StringComparer.Ordinal);
+    // Levels read by each resource store (so by each engine context), kept with the text they came from.
+    private static readonly ConditionalWeakTable<ResourceStore, Dictionary<string, (string Text, LevelData Data)>> ParsedBy = new();
 
     /// <summary>The template path of level <paramref name="id"/>: at least two digits ("Level 05", "Level 12", "Level 100").</summary>
     public static string PathFor(int id) =>
@@ -50,9 +52,10 @@ public static class LevelTemplates
             return null;
         }
 
-        lock (Parsed)
+        var parsed = ParsedBy.GetValue(resources, static _ => new Dictionary<string, (string Text, LevelData Data)>(StringComparer.Ordinal));
+        lock (parsed)
         {
-            if (Parsed.TryGetValue(file, out var cached) && string.Equals(cached.Text, text, StringComparison.Ordinal))
+            if (parsed.TryGetValue(file, out var cached) && string.Equals(cached.Text, text, StringComparison.Ordinal))
             {
                 return cached.Data;
             }
@@ -61,9 +64,9 @@ public static class LevelTemplates
         try
         {
             var data = LevelFileReader.Parse(path, Path.GetRelativePath(resources.Root, file), text);
-            lock (Parsed)
+            lock (parsed)
             {
-                Parsed[file] = (text, data);
+                parsed[file] = (text, data);
             }
 
             return data;
