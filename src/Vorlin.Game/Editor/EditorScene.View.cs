@@ -217,7 +217,7 @@ public sealed partial class EditorScene
         root.GetComponent<LevelComponent>()?.Init();
 
         // As the level list's miniatures: no bodies or colliders; a diamond always shows.
-        foreach (var go in root.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.GameObject).ToList())
+        foreach (var go in root.Transform.SelfAndDescendants().Select(t => t.GameObject).ToList())
         {
             foreach (var c in go.Components.Where(c => c is Rigidbody2D or Collider2D or GameDiamond).Reverse().ToList())
             {
