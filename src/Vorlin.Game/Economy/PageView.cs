@@ -96,6 +96,7 @@ public sealed class PageView : Component
     /// <summary>A drag began.</summary>
     public void OnBeginDrag()
     {
+        ShowOnlyCurrent(false);
         isDrag = true;
         startDragHorizontal = rect?.HorizontalNormalizedPosition ?? 0f;
     }
@@ -141,6 +142,7 @@ public sealed class PageView : Component
         }
 
         stopMove = true;
+        ShowOnlyCurrent(true);
     }
 
     /// <inheritdoc />
@@ -157,6 +159,23 @@ public sealed class PageView : Component
         if (t >= 1f)
         {
             stopMove = true;
+            ShowOnlyCurrent(true);
+        }
+    }
+
+    // Pages off the view are clipped away but still cost their drawing; while the view rests only
+    // the page on screen stays active, and a drag shows them all again.
+    private void ShowOnlyCurrent(bool only)
+    {
+        if (content is null)
+        {
+            return;
+        }
+
+        var pages = content.Children;
+        for (var i = 0; i < pages.Count; i++)
+        {
+            pages[i].GameObject.SetActive(!only || i == currentPageIndex);
         }
     }
 

@@ -168,6 +168,8 @@ public sealed partial class VorlinSkinComponent
         node.LocalScale = new Vector2(TabScale);
         var viewport = PopupKit.Node(node, "pageView", new Vector2(0f, 30f), new Vector2(PageWidth, PageHeight));
         var content = PopupKit.Node(viewport, "skinPageContent", Vector2.Zero, new Vector2(PageWidth, PageHeight));
+        // The whole viewport takes the swipe, also where a short page leaves it empty.
+        viewport.GameObject.AddComponent<Image>().Color = Color.Transparent;
         var scroll = viewport.GameObject.AddComponent<ScrollView>();
         scroll.Content = content;
         scroll.Inertia = false;
