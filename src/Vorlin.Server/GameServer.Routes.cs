@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Vorlin.Game.Editor;
 using Vorlin.Game.Net;
 using Vorlin.Game.Net.Records;

@@ -27,6 +27,9 @@ public sealed partial class VorlinSuccessComponent
     private Label? _lblCollected;
 
     private Label? _lblLevel;
+
+    /// <summary>The level's name as the card shows it.</summary>
+    internal string LevelText => _lblLevel?.Text ?? string.Empty;
     private Label? _lblNext;
     private GameObject? _ndNoReward;
     private GameObject? _ndMulti;
@@ -214,6 +217,8 @@ public sealed partial class VorlinSuccessComponent
         SetText(_lblNext, hasReward ? PopupKit.Tr("claim_title", "Claim") : PopupKit.Tr("continue_title", "Continue"));
     }
 
+    // An online level's number is its place in the lobby's list, not in the game's own: name it
+    // as the level's caption does.
     private void SetLevelTexts(int level) =>
-        SetText(_lblLevel, "Level " + level.ToString(CultureInfo.InvariantCulture));
+        SetText(_lblLevel, (isChallenge ? PopupKit.Tr("online_level", "Online level") : "Level") + " " + level.ToString(CultureInfo.InvariantCulture));
 }
