@@ -212,6 +212,14 @@ public sealed partial class SliceGameScene
             return;
         }
 
+        if (game.tryLevelData is not null)
+        {
+            // A level from the editor: the won try's cuts are kept in its own file.
+            var problem = Editor.EditorMan.Instance.KeepCuts(cacheLineHints?.ToList() ?? new List<LineHint>());
+            NoticeComponent.CreateAndPopYes(problem is null ? "Saved with its winning cut" : "Not saved: " + problem, null);
+            return;
+        }
+
         if (cacheLineHints is { Count: > 0 } cuts)
         {
             level.lineHints = cuts.ToList();

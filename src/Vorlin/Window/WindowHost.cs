@@ -108,6 +108,7 @@ public sealed partial class WindowHost : IDisposable
         {
             var steps = new StartupClock();
             watchdog.FrameStarted();
+            Vorlin.Game.Editor.EditorMan.Prover = Desktop.ProcessProver.Start;
             GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel, DrawArt = true, MakeSounds = true });
             steps.Mark("game setup");
             context.Scenes.LoadSceneNow(GameSetup.FirstScene);
