@@ -75,6 +75,9 @@ public sealed partial class StartScene : Component
     /// <summary>Opens the online levels.</summary>
     public void OnlineClicked() => EngineContext.Current.Scenes.LoadScene(Net.ChallengeLobbyScene.SceneName);
 
+    /// <summary>Make: the level editor.</summary>
+    public void EditorClicked() => EngineContext.Current.Scenes.LoadScene(Editor.EditorScene.SceneName);
+
     /// <summary>Opens the settings, or the debug panel in a debug build.</summary>
     public void SettingClicked()
     {

@@ -17,7 +17,14 @@ public sealed partial class WindowHost
 
         public void ToggleFullscreen() => WindowHost.ToggleFullscreen();
 
-        public void Report() => host._out.WriteLine(host._stats.ReportSinceLast());
+        public void Report()
+        {
+            host._out.WriteLine(host._stats.ReportSinceLast());
+            if (host._options.FrameReport)
+            {
+                host._out.WriteLine(host.ReplayReport());
+            }
+        }
 
         public void Log(string text) => host._out.WriteLine("script: " + text);
 

@@ -42,6 +42,7 @@ public sealed partial class WindowHost : IDisposable
     private readonly TextWriter _out;
     private readonly TextWriter _err;
     private const int TrimDelayFrames = 30;
+    private const int ReplayFrames = 60;
 
     private readonly ScriptPlayer? _script;
     private object? _trimScene;
@@ -107,6 +108,7 @@ public sealed partial class WindowHost : IDisposable
         {
             var steps = new StartupClock();
             watchdog.FrameStarted();
+            Vorlin.Game.Editor.EditorMan.Prover = Desktop.ProcessProver.Start;
             GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel, DrawArt = true, MakeSounds = true });
             steps.Mark("game setup");
             context.Scenes.LoadSceneNow(GameSetup.FirstScene);
@@ -301,6 +303,40 @@ public sealed partial class WindowHost : IDisposable
         {
             NativeHeap.Trim();
         }
+    }
+
+    /// <summary>
+    /// Records the calls of the current frame, then plays them bare to the window for a second of
+    /// frames, timed as frames are: "replay-report: frames=N median=X.XXms p99=Y.YYms calls=C".
+    /// </summary>
+    private string ReplayReport()
+    {
+        var recording = new FrameRecording(Graphics);
+        Raylib.BeginDrawing();
+        Graphics.BeginFrame(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameScreen.Size), BarColor);
+        _renderer.Render(Context, recording);
+        Graphics.EndFrame();
+        Raylib.EndDrawing();
+        var stats = new FrameStats();
+        for (var i = 0; i < ReplayFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Graphics.BeginFrame(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), GameScreen.Size), BarColor);
+            recording.Replay(Graphics);
+            Graphics.EndFrame();
+            Raylib.EndDrawing();
+            var took = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            stats.Add(took * 1000);
+
+            // Paced as the game's frames are, so each starts on an idle rasteriser as theirs do.
+            if (took < FrameSeconds)
+            {
+                Raylib.WaitTime(FrameSeconds - took);
+            }
+        }
+
+        return "replay-report: " + stats.Report()["frame-report: ".Length..] + " calls=" + recording.Count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Draws the engine's current state; with <paramref name="screenshot"/> also saves it. False when saving failed.</summary>
