@@ -4,7 +4,6 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
-using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Menus;

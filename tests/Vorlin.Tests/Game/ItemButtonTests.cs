@@ -117,4 +117,19 @@ public sealed class ItemButtonTests
         Assert.Equal(3, PlayerMan.Instance.GetLevel());
         Assert.True(t.Host.RunUntil(() => DialogManager.Instance.Top?.GetComponent<VorlinSuccessComponent>() is not null, 10f));
     }
+
+    [Fact]
+    public void A_skin_chosen_while_a_level_is_on_screen_is_worn_at_once()
+    {
+        // The shipped level 2: its man carries the frame animations.
+        using var t = GameFixture.Host(playerLevel: 2);
+        GameFixture.Enter(t, 2);
+        var man = t.Context.Scenes.FindObjectOfType<Vorlin.Game.Play.Levels.ManAnim>()!;
+        t.Step();
+        Assert.Equal(1, man.SkinId);
+
+        PlayerMan.Instance.SetClaimedSkin(3, ItemType.SKIN);
+        PlayerMan.Instance.SetCurrentSkinId(3, ItemType.SKIN, true);
+        Assert.Equal(3, man.SkinId);
+    }
 }
