@@ -63,5 +63,21 @@ public sealed class EditorSceneTests
         t.Step(2);
         Assert.Equal(EditorScene.SceneName, t.Context.Scenes.ActiveScene.Name);
         Assert.Same(doc, EditorMan.Instance.Document);
+
+        // My levels: the saved file, opened for editing, then deleted.
+        t.Context.Scenes.LoadSceneNow(MyLevelsScene.SceneName);
+        t.Step();
+        var mine = t.Context.Scenes.ActiveScene.FindRoot(MyLevelsScene.SceneName)!.GetComponent<MyLevelsScene>()!;
+        Assert.Equal(new[] { "My level 1" }, mine.RowTexts);
+        mine.EditClicked(0);
+        t.Step(2);
+        Assert.Equal(EditorScene.SceneName, t.Context.Scenes.ActiveScene.Name);
+        Assert.Equal(file, EditorMan.Instance.FilePath);
+        t.Context.Scenes.LoadSceneNow(MyLevelsScene.SceneName);
+        t.Step();
+        mine = t.Context.Scenes.ActiveScene.FindRoot(MyLevelsScene.SceneName)!.GetComponent<MyLevelsScene>()!;
+        mine.DeleteClicked(0);
+        Assert.Empty(mine.RowTexts);
+        Assert.Empty(EditorMan.OwnLevels());
     }
 }
