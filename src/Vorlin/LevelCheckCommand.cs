@@ -17,7 +17,7 @@ public static class LevelCheckCommand
     /// <summary>Levels per block in the summary.</summary>
     public const int BlockSize = 4;
 
-    private const string Usage = "usage: Vorlin levels check [--random N] [--seed S] [--no-grid] [--jobs N] [--level ID]...\n       Vorlin levels solve (N | --file FILE)\n       Vorlin levels play (N | --file FILE) AX AY BX BY";
+    private const string Usage = "usage: Vorlin levels check [--random N] [--seed S] [--no-grid] [--jobs N] [--level ID]...\n       Vorlin levels solve (N | --file FILE)\n       Vorlin levels play (N | --file FILE) AX AY BX BY\n       Vorlin levels prove --file FILE";
 
     /// <summary>Runs "levels check|solve|play …" with the arguments after "levels"; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -30,6 +30,8 @@ public static class LevelCheckCommand
                 return LevelPlayCommand.Run(args.Skip(1).ToList(), output, error);
             case "solve":
                 return LevelSolveCommand.Run(args.Skip(1).ToList(), output, error);
+            case "prove":
+                return LevelProveCommand.Run(args.Skip(1).ToList(), output, error);
             default:
                 error.WriteLine(Usage);
                 return ExitCodes.Usage;

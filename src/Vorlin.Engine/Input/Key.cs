@@ -20,4 +20,25 @@ public enum Key
 
     /// <summary>H: hint.</summary>
     H,
+
+    /// <summary>Arrow left.</summary>
+    Left,
+
+    /// <summary>Arrow right.</summary>
+    Right,
+
+    /// <summary>Arrow up.</summary>
+    Up,
+
+    /// <summary>Arrow down.</summary>
+    Down,
+
+    /// <summary>Delete (or Backspace).</summary>
+    Delete,
+
+    /// <summary>Ctrl+Z: undo.</summary>
+    Undo,
+
+    /// <summary>Ctrl+S: save.</summary>
+    Save,
 }

@@ -27,6 +27,9 @@ public sealed partial class VorlinSuccessComponent
     private Label? _lblCollected;
 
     private Label? _lblLevel;
+
+    /// <summary>The level's name as the card shows it.</summary>
+    internal string LevelText => _lblLevel?.Text ?? string.Empty;
     private Label? _lblNext;
     private GameObject? _ndNoReward;
     private GameObject? _ndMulti;
@@ -37,9 +40,11 @@ public sealed partial class VorlinSuccessComponent
     {
         var (dialog, root, card, _) = PopupKit.Frame<VorlinSuccessComponent>(parent, CardSize, PopupKit.Tr("level_complete_title", "Level Complete!"), CardAt);
         Stars(card, new Vector2(0f, 270f));
-        dialog._lblLevel = PopupKit.Text(card, "lblLevel", string.Empty, new Vector2(0f, 185f), new Vector2(400f, 50f), 34f, Palette.Text.WithAlpha(0.75f));
+        dialog._lblLevel = PopupKit.Text(card, "lblLevel", string.Empty, new Vector2(0f, 190f), new Vector2(400f, 44f), 34f, Palette.Text.WithAlpha(0.75f));
 
-        var reward = PopupKit.Node(card, "ndReward", new Vector2(0f, 95f), new Vector2(360f, 120f));
+        // From the level's name down to the video button, the reward, its make-up line and the
+        // multiplier scale with its marker each keep a band of their own.
+        var reward = PopupKit.Node(card, "ndReward", new Vector2(0f, 110f), new Vector2(360f, 120f));
         var gem = CoreTemplates.DiamondPicture(reward, "startEffect", 100f);
         gem.AnchoredPosition = new Vector2(-70f, 0f);
         var amount = PopupKit.Text(reward, "lblReward", "+0", new Vector2(70f, 0f), new Vector2(160f, 110f), 84f, Palette.Amount);
@@ -49,7 +54,7 @@ public sealed partial class VorlinSuccessComponent
         dialog.lblReward = amount;
         dialog.startEffect = gem;
         dialog.ndReward = reward.GameObject;
-        var collected = PopupKit.Text(card, "lblCollected", string.Empty, new Vector2(0f, 40f), new Vector2(440f, 36f), 30f, Palette.Text);
+        var collected = PopupKit.Text(card, "lblCollected", string.Empty, new Vector2(0f, 36f), new Vector2(440f, 36f), 30f, Palette.Text);
         collected.ShrinkToFit = true;
         dialog._lblCollected = collected;
 
@@ -60,7 +65,7 @@ public sealed partial class VorlinSuccessComponent
         done.Color = done.Sprite is null ? Palette.Secondary : Color.White;
         dialog._ndNoReward = done.GameObject;
 
-        dialog._ndMulti = MultiScale(card, new Vector2(0f, -10f));
+        dialog._ndMulti = MultiScale(card, new Vector2(0f, -24f));
 
         var video = EconomyViews.VideoButton(card, "btnWatchAds", string.Empty, new Vector2(0f, -125f), new Vector2(440f, 110f), dialog.WatchAdsClaimClicked);
         dialog.lblWatchAdsDiamondsText = PopupKit.LabelOf(video);
@@ -214,6 +219,8 @@ public sealed partial class VorlinSuccessComponent
         SetText(_lblNext, hasReward ? PopupKit.Tr("claim_title", "Claim") : PopupKit.Tr("continue_title", "Continue"));
     }
 
+    // An online level's number is its place in the lobby's list, not in the game's own: name it
+    // as the level's caption does.
     private void SetLevelTexts(int level) =>
-        SetText(_lblLevel, "Level " + level.ToString(CultureInfo.InvariantCulture));
+        SetText(_lblLevel, (isChallenge ? PopupKit.Tr("online_level", "Online level") : "Level") + " " + level.ToString(CultureInfo.InvariantCulture));
 }

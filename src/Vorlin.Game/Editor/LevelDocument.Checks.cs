@@ -25,10 +25,10 @@ public sealed partial class LevelDocument
                 problems.Add(new EditorProblem(i, "too small: make it at least " + MinSide.ToString(System.Globalization.CultureInfo.InvariantCulture) + " across"));
             }
 
-            // Ground may run past the edges of the screen; everything else must be seen whole.
-            var outside = s.Look == LevelLook.Ground && s.IsShape
-                ? !InView(s.Position)
-                : s.WorldOutline().Any(p => !InView(p));
+            // What he meets, what can be cut or move must be seen whole; fixed ground and
+            // stone may run past the edges (a cliff, a support) as long as their middle is seen.
+            var fixedScenery = s.IsShape && s.Body == LevelBody.None && !(s.Sliceable ?? s.Look == LevelLook.Wood);
+            var outside = fixedScenery ? !InView(s.Position) : s.WorldOutline().Any(p => !InView(p));
             if (outside)
             {
                 problems.Add(new EditorProblem(i, "outside the view: move it onto the screen"));

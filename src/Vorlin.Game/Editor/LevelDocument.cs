@@ -61,7 +61,10 @@ public sealed partial class LevelDocument
     public string ToText() => LevelFileWriter.Write(Name, Shapes, Hints, SecondSolutions);
 
     /// <summary>Snaps <paramref name="v"/> to the grid.</summary>
-    public Vector2 Snap(Vector2 v) => Grid > 0f ? new Vector2(MathF.Round(v.X / Grid) * Grid, MathF.Round(v.Y / Grid) * Grid) : v;
+    public Vector2 Snap(Vector2 v) => Grid > 0f ? new Vector2(SnapOne(v.X), SnapOne(v.Y)) : v;
+
+    // Four decimals, as the file keeps them: 21 × 0.05 is 1.05, not 1.0500001.
+    private float SnapOne(float x) => MathF.Round(MathF.Round(x / Grid) * Grid, 4);
 
     /// <summary>Runs <paramref name="edit"/> as one undoable step; the level's kept cuts no longer apply to the new layout.</summary>
     public void Change(Action edit, bool keepsHints = false)

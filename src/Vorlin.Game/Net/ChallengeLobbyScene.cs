@@ -91,7 +91,10 @@ public sealed class ChallengeLobbyScene : Component
     public static string RowText(ServerLevelConfig level) =>
         string.Create(
             CultureInfo.InvariantCulture,
-            $"#{level._id} by {(level.playerName.Length > 0 ? level.playerName : "Player_" + level.playerId.ToString(CultureInfo.InvariantCulture))}\n{level.likeCount} likes, {level.challengeCount} plays, {level.winCount} wins");
+            $"#{level._id} by {(level.playerName.Length > 0 ? level.playerName : "Player_" + level.playerId.ToString(CultureInfo.InvariantCulture))}\n{Count(level.likeCount, "like")}, {Count(level.challengeCount, "play")}, {Count(level.winCount, "win")}");
+
+    private static string Count(long n, string noun) =>
+        string.Create(CultureInfo.InvariantCulture, $"{n} {noun}{(n == 1 ? string.Empty : "s")}");
 
     /// <summary>Fetches and shows the list <paramref name="type"/> (the stored one at once, if any).</summary>
     public void ShowList(LevelType type)

@@ -44,7 +44,7 @@ public sealed class DesktopAdCard : Component
             return "Video \u2014 reward in " + whole + " s";
         }
 
-        return secondsLeft > 0f ? "Ad \u2014 closes in " + whole + " s" : "Ad \u2014 you can close it now";
+        return secondsLeft > 0f ? "Ad \u2014 you can close it in " + whole + " s" : "Ad \u2014 you can close it now";
     }
 
     /// <summary>Sets the card up; <paramref name="finished"/> gets "skipped" (always false for an interstitial).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Game.Data;
+using Vorlin.Game.Dialogs;
 using Vorlin.Game.Economy;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Platform;
@@ -135,8 +136,30 @@ public sealed partial class SliceGameScene
         OnHintClicked();
     }
 
-    /// <summary>Remember: the remember item button's tap.</summary>
-    public void OnRememberClicked() => RememberItem?.OnUseItemClicked();
+    /// <summary>Notice of a remember tapped before this level has a cut to draw again.</summary>
+    public const string NothingToRememberText = "Nothing to remember yet.\nMake a cut first: remember draws your last cut on this level again.";
+
+    /// <summary>
+    /// Remember: the remember item button's tap. Before the level has a remembered cut nothing is
+    /// spent, and a notice says why, so the tap is never lost without a word.
+    /// </summary>
+    public void OnRememberClicked()
+    {
+        if (RememberItem is not { } item)
+        {
+            return;
+        }
+
+        if (!CanUseItem(ItemType.REMEMBER) && !IsItemInUse(ItemType.REMEMBER) && PlayerMan.Instance.GetItemCount(ItemType.REMEMBER) > 0)
+        {
+            NoticeComponent.CreateAndPopYes(PopupKit.Tr("remember_nothing", NothingToRememberText), null);
+            return;
+        }
+
+        item.OnUseItemClicked();
+    }
+
+    private bool IsFirstLevel() => LevelId == 1 && GameMan.Instance.levelListType == LevelListType.Normal && !IsTryLevel();
 
     /// <summary>Skip: a rewarded video; when watched, the level counts as passed and the next one loads.</summary>
     public void OnSkipClicked()
@@ -186,6 +209,14 @@ public sealed partial class SliceGameScene
         var game = GameMan.Instance;
         if (game.levelConfig is not { } level)
         {
+            return;
+        }
+
+        if (game.tryLevelData is not null)
+        {
+            // A level from the editor: the won try's cuts are kept in its own file.
+            var problem = Editor.EditorMan.Instance.KeepCuts(cacheLineHints?.ToList() ?? new List<LineHint>());
+            NoticeComponent.CreateAndPopYes(problem is null ? "Saved with its winning cut" : "Not saved: " + problem, null);
             return;
         }
 

@@ -128,9 +128,11 @@ public sealed partial class SliceGameScene
             caption.Text = (Challenge is null ? "Level " : PopupKit.Tr("online_level", "Online level") + " ") + LevelId.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (Challenge is not null)
+        if (Challenge is not null || IsFirstLevel())
         {
-            // No recorded solution and no last cut of the game's own levels apply to it.
+            // No recorded solution and no last cut of the game's own levels apply to a user-made
+            // level. The first level draws its solution for free (both items start switched on
+            // there), so its item buttons could only do nothing.
             ndHint?.SetActive(false);
             ndRemember?.SetActive(false);
         }

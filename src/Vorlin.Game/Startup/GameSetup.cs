@@ -84,5 +84,6 @@ public static class GameSetup
         scenes.Register(StartScene.SceneName, _ => StartScene.Build());
         scenes.Register(LoadingResourcesScene.SceneName, _ => LoadingResourcesScene.Build());
         scenes.Register(Net.ChallengeLobbyScene.SceneName, _ => Net.ChallengeLobbyScene.Build());
+        scenes.Register(Editor.EditorScene.SceneName, _ => Editor.EditorScene.Build());
     }
 }

@@ -200,6 +200,13 @@ public static class ScriptParser
         "h" => Key.H,
         "enter" => Key.Enter,
         "f11" => Key.F11,
-        _ => throw new ScriptParseException(n, "unknown key '" + LogText.Quote(s) + "' (esc, r, h, enter, f11)"),
+        "left" => Key.Left,
+        "right" => Key.Right,
+        "up" => Key.Up,
+        "down" => Key.Down,
+        "delete" => Key.Delete,
+        "ctrl+z" => Key.Undo,
+        "ctrl+s" => Key.Save,
+        _ => throw new ScriptParseException(n, "unknown key '" + LogText.Quote(s) + "' (esc, r, h, enter, f11, left, right, up, down, delete, ctrl+z, ctrl+s)"),
     };
 }

@@ -23,18 +23,40 @@ public sealed partial class WindowHost
         // down and up between two frames is not "pressed" by the state test, but it is queued.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         input.FeedKeyHeld(Key.Alt, alt);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            FeedKey(input, key, alt);
+            FeedKey(input, key, alt, ctrl);
         }
 
         UpdatePause();
     }
 
-    private static void FeedKey(InputState input, KeyboardKey key, bool alt)
+    private static void FeedKey(InputState input, KeyboardKey key, bool alt, bool ctrl)
     {
         switch (key)
         {
+            case KeyboardKey.Z when ctrl:
+                input.FeedKey(Key.Undo);
+                break;
+            case KeyboardKey.S when ctrl:
+                input.FeedKey(Key.Save);
+                break;
+            case KeyboardKey.Left:
+                input.FeedKey(Key.Left);
+                break;
+            case KeyboardKey.Right:
+                input.FeedKey(Key.Right);
+                break;
+            case KeyboardKey.Up:
+                input.FeedKey(Key.Up);
+                break;
+            case KeyboardKey.Down:
+                input.FeedKey(Key.Down);
+                break;
+            case KeyboardKey.Delete or KeyboardKey.Backspace:
+                input.FeedKey(Key.Delete);
+                break;
             case KeyboardKey.Escape:
                 input.FeedKey(Key.Escape);
                 input.CancelTouch();

@@ -17,7 +17,7 @@ namespace Vorlin.Window;
 /// <summary>
 /// The desktop window: opens it, drives the engine at 60 frames a second (or the script, frame by
 /// frame), turns the mouse into the touch, the window's focus and minimising into the app's pause,
-/// draws every frame through the render texture and times it.
+/// draws every frame straight into the window (through a render texture only with --smooth) and times it.
 /// </summary>
 public sealed partial class WindowHost : IDisposable
 {
@@ -108,6 +108,7 @@ public sealed partial class WindowHost : IDisposable
         {
             var steps = new StartupClock();
             watchdog.FrameStarted();
+            Vorlin.Game.Editor.EditorMan.Prover = Desktop.ProcessProver.Start;
             GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel, DrawArt = true, MakeSounds = true });
             steps.Mark("game setup");
             context.Scenes.LoadSceneNow(GameSetup.FirstScene);

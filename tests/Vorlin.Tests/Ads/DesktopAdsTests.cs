@@ -102,7 +102,7 @@ public sealed class DesktopAdsTests
 
         Assert.True(AdsManager.Instance.ShowInterstitial(AdsPlace.Pass, () => ended++));
         var card = s.Desktop!.Ads.FullScreen!;
-        Assert.Equal("Ad \u2014 closes in 2 s", card.Text);
+        Assert.Equal("Ad \u2014 you can close it in 2 s", card.Text);
         Assert.False(card.CloseButton!.Interactable);
         card.CloseClicked();
         s.T.Step();

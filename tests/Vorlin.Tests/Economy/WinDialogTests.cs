@@ -111,6 +111,24 @@ public sealed class WinDialogTests
         Assert.Contains(s.Events(), e => e.Name == "WatchRVSource" && (string?)e.Params["name"] == "success_multi");
     }
 
+    [Fact]
+    public void The_first_win_card_s_reward_make_up_line_and_scale_do_not_overlap()
+    {
+        using var s = new EconomyScene();
+        s.Player.SetLevel(3);
+        var dialog = VorlinSuccessComponent.CreateAndPop(2, false, true, 3, null, null)!;
+        s.T.Step();
+        string[] parts = ["lblLevel", "startEffect", "lblReward", "lblCollected", "indicator", "Cell0", "btnWatchAds"];
+        var rects = parts.Select(name => (name, Rect(Descendant(dialog.GameObject.Transform, name)))).ToList();
+        foreach (var (a, ra) in rects)
+        {
+            foreach (var (b, rb) in rects.Where(r => string.CompareOrdinal(r.name, a) > 0))
+            {
+                Assert.False(ra.IntersectsWith(rb), a + " overlaps " + b);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(5, 5, 0)]
     [InlineData(20, 7, 2)]
@@ -335,5 +353,20 @@ public sealed class WinDialogTests
         var dialog = VorlinSuccessComponent.CreateAndPop(level, false, reward, 0, () => next++, () => retry++);
         Assert.NotNull(dialog);
         return (dialog, () => next, () => retry);
+    }
+
+    private static Vorlin.Engine.Core.Transform? Descendant(Vorlin.Engine.Core.Transform root, string name) =>
+        root.GameObject.Name == name ? root : root.Children.Select(c => Descendant(c, name)).FirstOrDefault(t => t is not null);
+
+    // The node's rectangle in the canvas, from its corners.
+    private static System.Drawing.RectangleF Rect(Vorlin.Engine.Core.Transform? t)
+    {
+        var rt = Assert.IsType<Vorlin.Engine.Core.RectTransform>(t);
+        var (min, size) = rt.LocalRect;
+        var a = rt.TransformPoint(min);
+        var b = rt.TransformPoint(min + size);
+        var lo = System.Numerics.Vector2.Min(a, b);
+        var hi = System.Numerics.Vector2.Max(a, b);
+        return new System.Drawing.RectangleF(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
     }
 }

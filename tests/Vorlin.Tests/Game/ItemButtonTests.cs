@@ -64,6 +64,19 @@ public sealed class ItemButtonTests
         Assert.False(PlayerMan.Instance.IsItemUse(ItemType.HINT, LevelListType.Normal, 2));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_first_level_which_draws_its_solution_for_free_shows_no_item_buttons(int level, bool shown)
+    {
+        using var t = GameFixture.Host(playerLevel: level);
+        GameFixture.Level(t, level);
+        PlayerMan.Instance.SetItem(ItemType.HINT, 2);
+        PlayerMan.Instance.SetItem(ItemType.REMEMBER, 2);
+        var scene = GameFixture.Enter(t, level);
+        Assert.Equal((shown, shown), (scene.ndHint!.ActiveInHierarchy, scene.ndRemember!.ActiveInHierarchy));
+    }
+
     [Fact]
     public void A_remember_is_not_spent_before_the_level_has_a_remembered_cut()
     {
@@ -72,9 +85,11 @@ public sealed class ItemButtonTests
         PlayerMan.Instance.SetItem(ItemType.REMEMBER, 2);
         var scene = GameFixture.Enter(t, 2);
 
+        // Nothing is spent, and the tap is answered: a notice says a cut must come first.
         scene.OnRememberClicked();
         Assert.Equal(2, PlayerMan.Instance.GetItemCount(ItemType.REMEMBER));
-        Assert.False(DialogManager.Instance.HasDialog());
+        Assert.Equal(SliceGameScene.NothingToRememberText, DialogManager.Instance.Top?.GetComponent<NoticeComponent>()?.lbInfo?.Text);
+        DialogManager.Instance.CloseAll();
 
         GameMan.Instance.SetLastDrawPos(new Vector2(1.2f, 2.1f), new Vector2(2.8f, 1.9f), 2);
         scene.OnRememberClicked();
@@ -101,5 +116,20 @@ public sealed class ItemButtonTests
         Assert.Equal(0, t.Log.Count("LevelRefresh"));
         Assert.Equal(3, PlayerMan.Instance.GetLevel());
         Assert.True(t.Host.RunUntil(() => DialogManager.Instance.Top?.GetComponent<VorlinSuccessComponent>() is not null, 10f));
+    }
+
+    [Fact]
+    public void A_skin_chosen_while_a_level_is_on_screen_is_worn_at_once()
+    {
+        // The shipped level 2: its man carries the frame animations.
+        using var t = GameFixture.Host(playerLevel: 2);
+        GameFixture.Enter(t, 2);
+        var man = t.Context.Scenes.FindObjectOfType<Vorlin.Game.Play.Levels.ManAnim>()!;
+        t.Step();
+        Assert.Equal(1, man.SkinId);
+
+        PlayerMan.Instance.SetClaimedSkin(3, ItemType.SKIN);
+        PlayerMan.Instance.SetCurrentSkinId(3, ItemType.SKIN, true);
+        Assert.Equal(3, man.SkinId);
     }
 }

@@ -44,12 +44,15 @@ public sealed class ChallengePlayTests
         Assert.True(game.Until(() => (dialog = game.T.Context.Scenes.FindObjectOfType<VorlinSuccessComponent>()) is not null));
         Assert.True(dialog!.isChallenge);
         Assert.False(dialog.hasReward);
+        Assert.Equal("Online level 1", dialog.LevelText);
         Assert.True(game.Until(() => Count(server, "win_count") == 1));
         Assert.Equal((level, diamonds), (profile.GetLevel(), profile.GetDiamonds()));
 
         // The only level of the list was played: continuing goes back to the lobby.
         dialog.OnNextWithoutClaimClicked();
-        Assert.True(game.Until(() => game.T.Context.Scenes.FindObjectOfType<ChallengeLobbyScene>() is not null));
+        // The stored list shows first; the fresh one carries the counts (and one play is one).
+        Assert.True(game.Until(() => (lobby = game.T.Context.Scenes.FindObjectOfType<ChallengeLobbyScene>()) is not null
+            && lobby.RowTexts.SequenceEqual(["#1 by Ann\n0 likes, 1 play, 1 win"])));
         game.T.Context.Scenes.LoadScene(StartScene.SceneName);
         Assert.True(game.Until(() => !LevelMan.Instance.IsPlayingChallenge()));
     }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Effects;
+using Vorlin.Game.Promo;
 
 namespace Vorlin.Game.Play.Levels;
 
@@ -15,6 +17,8 @@ public sealed class ManAnim : BaseAnim
 
     /// <summary>Crouching on the seat: one frame.</summary>
     public const int Crouch = 2;
+
+    private TTListenerSelector? _listener;
 
     /// <summary>The man skin whose frames were built.</summary>
     public int SkinId { get; private set; }
@@ -31,5 +35,41 @@ public sealed class ManAnim : BaseAnim
         AddAnims(Enumerable.Range(1, 1), "blueman_crouch_" + s + "_", Crouch);
         AddTime(Crouch, 0.12f);
         PlayAnim(Stand, true);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        base.Start();
+        _listener = _ => Reskin();
+        TTEventDispatcher.Instance.AddEventListener(AppConstant.UpdateSkin, _listener);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (_listener is not null && TTEventDispatcher.Exists)
+        {
+            TTEventDispatcher.Instance.RemoveEventListener(AppConstant.UpdateSkin, _listener);
+        }
+
+        _listener = null;
+    }
+
+    // A skin chosen in the skin store while the level is on screen: the man wears it at once and
+    // goes on with what he was doing.
+    private void Reskin()
+    {
+        if (PlayerMan.Instance.GetCurrentSkinId(ItemType.SKIN) == SkinId)
+        {
+            return;
+        }
+
+        var playing = CurrentAnim;
+        Init();
+        if (playing is Walk or Crouch)
+        {
+            PlayAnim(playing, playing == Walk);
+        }
     }
 }
