@@ -1,4 +1,3 @@
-using System.Drawing;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vorlin.Engine.Core;
@@ -6,7 +5,6 @@ using Vorlin.Engine.Hosting;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.Tweening;
 using Vorlin.Game.Core;
-using Color = Vorlin.Engine.Rendering.Color;
 
 namespace Vorlin.Bench;
 
@@ -22,7 +20,7 @@ public class FrameBenchmarks
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "vorlin-bench-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost _host = null!;
     private FrameRenderer _renderer = null!;
-    private CountingGraphics _graphics = null!;
+    private NullGraphics _graphics = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -31,7 +29,7 @@ public class FrameBenchmarks
         _host.Context.Scenes.Register("Bench", _ => BuildScene());
         _host.Context.Scenes.LoadSceneNow("Bench");
         _renderer = new FrameRenderer();
-        _graphics = new CountingGraphics();
+        _graphics = new NullGraphics();
         _host.Step(10);
     }
 
@@ -96,32 +94,5 @@ public class FrameBenchmarks
     {
         protected internal override void Start() =>
             GameObject.Context.Tweens.Play(TweenManager.Scale(Transform, new Vector2(1.1f, 1.1f), 0.5f).SetLoops(-1));
-    }
-
-    private sealed class CountingGraphics : IGraphics
-    {
-        public int Calls { get; private set; }
-
-        public void Clear(Color color) => Calls++;
-
-        public void FillGradient(RectangleF rect, Color top, Color bottom) => Calls++;
-
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) => Calls++;
-
-        public void FillRoundedRect(RectangleF rect, float radius, Color color) => Calls++;
-
-        public void FillCircle(Vector2 center, float radius, Color color) => Calls++;
-
-        public void DrawLine(Vector2 a, Vector2 b, float width, Color color) => Calls++;
-
-        public void DrawImage(PixelImage image, RectangleF source, ReadOnlySpan<Vector2> corners, Color tint) => Calls++;
-
-        public void DrawText(string text, Vector2 position, float size, Color color, TextAlign align) => Calls++;
-
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
-
-        public void PushClip(RectangleF rect) => Calls++;
-
-        public void PopClip() => Calls++;
     }
 }

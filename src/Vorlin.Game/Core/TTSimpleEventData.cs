@@ -12,7 +12,6 @@ public sealed class TTSimpleEventData : ITTEventData
     /// <summary>Creates a payload holding a string.</summary>
     public TTSimpleEventData(string value) => strVal = value;
 
-#pragma warning disable IDE1006, SA1300 // the bus's own field names
     /// <summary>Any object.</summary>
     public object? objVal { get; set; }
 
@@ -24,5 +23,4 @@ public sealed class TTSimpleEventData : ITTEventData
 
     /// <summary>String value ("" unless given).</summary>
     public string strVal { get; set; } = string.Empty;
-#pragma warning restore IDE1006, SA1300
 }

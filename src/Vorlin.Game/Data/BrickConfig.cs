@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>One brick of a challenge-level layout.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class BrickConfig
 {
     /// <summary>Column.</summary>
@@ -19,4 +18,3 @@ public sealed class BrickConfig
     /// <summary>Group.</summary>
     public int g;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>One day of the daily-bonus calendar.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class DailyBonusConfig
 {
     /// <summary>The day number.</summary>
@@ -49,4 +48,3 @@ public sealed class DailyBonusConfig
         image = GetImage(),
     };
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -12,11 +12,9 @@ public sealed class DiamondsUpdate : ITTEventData
         this.delta = delta;
     }
 
-#pragma warning disable IDE1006, SA1300 // the payload's own field names
     /// <summary>The new balance.</summary>
     public int diamonds { get; }
 
     /// <summary>The change.</summary>
     public int delta { get; }
-#pragma warning restore IDE1006, SA1300
 }

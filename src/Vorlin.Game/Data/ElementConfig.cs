@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>An element record of the shared code base; loaded, not used by this game.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class ElementConfig
 {
     /// <summary>Id.</summary>
@@ -34,4 +33,3 @@ public sealed class ElementConfig
     /// <summary>Largest scale.</summary>
     public float maxScale;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

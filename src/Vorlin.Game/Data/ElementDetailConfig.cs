@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>An element detail of the designer level editor. Widths and heights below 2 read as 1.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class ElementDetailConfig
 {
     /// <summary>Id.</summary>
@@ -57,4 +56,3 @@ public sealed class ElementDetailConfig
     /// <summary>Name prefix.</summary>
     public string? prefix;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

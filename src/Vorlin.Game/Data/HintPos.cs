@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>One hint mark of a challenge-level layout.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class HintPos
 {
     /// <summary>Column.</summary>
@@ -13,4 +12,3 @@ public sealed class HintPos
     /// <summary>Direction.</summary>
     public int d;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>A run-time reward descriptor passed between reward flows and popups. Its sprite is <c>image</c> of the atlas "Vorlin/" + <c>atlas</c>.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // the descriptor's own field names
 public sealed class ItemConfig
 {
     /// <summary>What the reward is.</summary>
@@ -19,4 +18,3 @@ public sealed class ItemConfig
     /// <summary>Atlas name of the sprite.</summary>
     public string? atlas;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>One level of a level list: its number and its recorded hint lines.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class LevelConfig
 {
     /// <summary>The level number; a well-formed table has it equal to the position, from 1.</summary>
@@ -10,4 +9,3 @@ public sealed class LevelConfig
     /// <summary>The level's hint lines.</summary>
     public List<LineHint>? lineHints;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>The layout of a challenge level as carried in its content text.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class LevelStorageData
 {
     /// <summary>Grid width.</summary>
@@ -16,4 +15,3 @@ public sealed class LevelStorageData
     /// <summary>The hint marks.</summary>
     public List<HintPos>? hints;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

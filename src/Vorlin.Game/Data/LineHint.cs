@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>One recorded cut of a level: its points in order and its id. The success flag lives only at run time.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class LineHint
 {
     /// <summary>The points of the line, in order.</summary>
@@ -18,4 +17,3 @@ public sealed class LineHint
     /// <summary>True when this line has been cut successfully in the running level.</summary>
     public bool IsSuccess() => _success;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

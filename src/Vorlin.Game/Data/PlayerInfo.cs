@@ -7,7 +7,6 @@ namespace Vorlin.Game.Data;
 /// member order, and the field names are the stored keys: do not rename, reorder or add public
 /// members without a stored-profile migration. Only <see cref="PlayerMan"/> changes it.
 /// </summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051, CA2227 // stored keys are the field names
 public sealed partial class PlayerInfo
 {
     /// <summary>Highest normal level unlocked.</summary>
@@ -191,4 +190,3 @@ public sealed partial class PlayerInfo
         !string.IsNullOrEmpty(playerName),
         createDt);
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051, CA2227

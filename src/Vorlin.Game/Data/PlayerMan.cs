@@ -21,7 +21,6 @@ public sealed partial class PlayerMan : SceneSingleton<PlayerMan>
     private bool _inited;
 
     /// <summary>True once the profile has been loaded.</summary>
-#pragma warning disable IDE1006, SA1300 // the manager's own member names
     public bool inited => _inited;
 
     /// <summary>The live profile (loaded on first use). Read it freely; change it only through the operations.</summary>
@@ -33,7 +32,6 @@ public sealed partial class PlayerMan : SceneSingleton<PlayerMan>
             return _player!;
         }
     }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Loads the profile once: the stored one, repaired, or a new one. Later calls do nothing.</summary>
     public void InitData()

@@ -4,7 +4,6 @@ namespace Vorlin.Game.Data;
 /// One point of a recorded line. Points the game builds itself are kept to two decimals so that a
 /// line saved by the designer tools reads back as it was drawn; points read from JSON stay as they are.
 /// </summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class PointPos
 {
     /// <summary>Horizontal coordinate.</summary>
@@ -28,4 +27,3 @@ public sealed class PointPos
     /// <summary>Rounds to two decimals, halves to even.</summary>
     public static float Round2(float v) => MathF.Round(v * 100f, MidpointRounding.ToEven) / 100f;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>One consumable item and its icon.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class PropConfig
 {
     /// <summary>The item.</summary>
@@ -16,4 +15,3 @@ public sealed class PropConfig
     /// <summary>Description (not read by the game).</summary>
     public string? desc;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

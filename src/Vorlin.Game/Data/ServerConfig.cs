@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>The four game-server endpoints; the build's server kind picks one.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class ServerConfig
 {
     /// <summary>Development server.</summary>
@@ -28,4 +27,3 @@ public sealed class ServerConfig
         }
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -4,7 +4,6 @@ namespace Vorlin.Game.Data;
 /// One game-server endpoint. The address is <c>url</c> + ":" + <c>port</c>. The secret never comes
 /// from the asset: the loader fills it from the local setting (see <see cref="AppSecretSetting"/>).
 /// </summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class ServerHttpConfig
 {
     /// <summary>Scheme and host.</summary>
@@ -19,4 +18,3 @@ public sealed class ServerHttpConfig
     /// <summary>The endpoint without its secret.</summary>
     public override string ToString() => url + ":" + port;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

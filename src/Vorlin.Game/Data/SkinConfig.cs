@@ -7,7 +7,6 @@ namespace Vorlin.Game.Data;
 /// One skin of one kind (the man's or the toilet's). Ids are positional: skin N is the N-th record.
 /// Colours are "r#g#b" texts with 0–255 components.
 /// </summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class SkinConfig
 {
     /// <summary>The skin id, equal to the record's position from 1.</summary>
@@ -67,4 +66,3 @@ public sealed class SkinConfig
         return new Vector4(c[0] / 255f, c[1] / 255f, c[2] / 255f, 1f);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

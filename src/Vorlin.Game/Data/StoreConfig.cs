@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Data;
 
 /// <summary>One shop row. A price of 0 or less means the row is earned by watching a video.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class StoreConfig
 {
     /// <summary>Row id.</summary>
@@ -25,4 +24,3 @@ public sealed class StoreConfig
     /// <summary>Label (not shown by the game).</summary>
     public string? name;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

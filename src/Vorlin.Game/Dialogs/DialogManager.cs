@@ -32,7 +32,6 @@ public sealed class DialogManager : SceneSingleton<DialogManager>
     /// <summary>Name of the scene object popups are placed under.</summary>
     public const string CanvasName = "Canvas";
 
-#pragma warning disable IDE1006, SA1300, SA1311, CA1707 // the overlay colours' own names
     /// <summary>The usual overlay: black at 80 %.</summary>
     public static readonly Color layerNormalColor = new(0, 0, 0, 204);
 
@@ -41,7 +40,6 @@ public sealed class DialogManager : SceneSingleton<DialogManager>
 
     /// <summary>A blue overlay at 80 %.</summary>
     public static readonly Color layerBlueColor = new(79, 98, 210, 204);
-#pragma warning restore IDE1006, SA1300, SA1311, CA1707
 
     private readonly List<GameObject> _dialogStack = new();
     private GameObject? _overLay;

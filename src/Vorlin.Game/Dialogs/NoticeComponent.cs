@@ -19,7 +19,6 @@ public sealed class NoticeComponent : PopupComponent, IPopup
 
     private static readonly Vector2 CardSize = new(620f, 500f);
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The one-button group.</summary>
     public GameObject? ndYesParent { get; set; }
 
@@ -49,7 +48,6 @@ public sealed class NoticeComponent : PopupComponent, IPopup
 
     /// <summary>Runs after no.</summary>
     public Action? noCallback { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Shows <paramref name="info"/> with one button reading the translation of "ok_title".</summary>
     public static NoticeComponent? CreateAndPopYes(string info, Action? okAction) =>

@@ -32,7 +32,6 @@ public sealed partial class BoxComponent : PopupComponent, IPopup
     private TTListenerSelector? _listener;
     private Vector2 _effectPos;
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>Columns of chests.</summary>
     public int COL_COUNT { get; set; } = 3;
 
@@ -80,7 +79,6 @@ public sealed partial class BoxComponent : PopupComponent, IPopup
 
     /// <summary>The room's video for keys is being asked for.</summary>
     public bool isWatching { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The open room, or null.</summary>
     public static BoxComponent? instance

@@ -24,7 +24,6 @@ public sealed class BoxItemComponent : Component
     /// <summary>Reward name of a chest's video.</summary>
     public const string VideoName = "get_new_key_2";
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>The revealed reward.</summary>
     public GameObject? ndItem { get; private set; }
 
@@ -48,7 +47,6 @@ public sealed class BoxItemComponent : Component
 
     /// <summary>A video for keys is being asked for by this chest.</summary>
     public bool isWatching { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The room the chest belongs to.</summary>
     internal BoxComponent? Room { get; set; }

@@ -22,7 +22,6 @@ public sealed class GetItemComponent : PopupComponent, IPopup
     private static readonly Vector2 CardSize = new(560f, 600f);
     private static readonly Vector2 PictureBox = new(260f, 260f);
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The amount text.</summary>
     public Label? itemCount { get; set; }
 
@@ -31,7 +30,6 @@ public sealed class GetItemComponent : PopupComponent, IPopup
 
     /// <summary>Runs (with false) once the popup has closed.</summary>
     public Action<bool>? endAction { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Shows <paramref name="sprite"/> at its own size with <paramref name="text"/>.</summary>
     public static GetItemComponent? CreateAndPop(Sprite? sprite, string text, Action<bool>? end) => CreateAndPop(sprite, text, end, 1f);

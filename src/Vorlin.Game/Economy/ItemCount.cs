@@ -16,7 +16,6 @@ public sealed class ItemCount : Component
 {
     private TTListenerSelector? _listener;
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>The item this button spends.</summary>
     public ItemType type { get; set; }
 
@@ -28,7 +27,6 @@ public sealed class ItemCount : Component
 
     /// <summary>The count.</summary>
     public Label? lblCount { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The scene that draws what the item shows.</summary>
     public SliceGameScene? Scene { get; set; }

@@ -33,7 +33,6 @@ public sealed class LuckySpinComponent : PopupComponent, IPopup
     private static readonly Vector2 CardSize = new(560f, 420f);
     private Random? _random;
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The value shown.</summary>
     public Label? lblMulti { get; set; }
 
@@ -48,7 +47,6 @@ public sealed class LuckySpinComponent : PopupComponent, IPopup
 
     /// <summary>Lowest and highest value flashed.</summary>
     public (int Min, int Max) range { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The generator of the flashed values (the engine's seeded generator unless set).</summary>
     public Random Random

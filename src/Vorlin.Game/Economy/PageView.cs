@@ -14,7 +14,6 @@ public sealed class PageView : Component
 {
     private readonly List<float> _posList = new();
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>The scroll view on this node (found by <see cref="OnStart"/>).</summary>
     public ScrollView? rect { get; private set; }
 
@@ -50,7 +49,6 @@ public sealed class PageView : Component
 
     /// <summary>The scroll position when the drag began.</summary>
     public float startDragHorizontal { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Sizes the content to one view width per page and records the page positions.</summary>
     public void OnStart()

@@ -33,7 +33,6 @@ public sealed class VorlinDailyBonusComponent : PopupComponent, IPopup
     private readonly List<VorlinDailyBonusItemComponent> _cells = new();
     private int _claimingDay;
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>Columns of the calendar.</summary>
     public int COL_COUNT { get; set; } = 5;
 
@@ -54,7 +53,6 @@ public sealed class VorlinDailyBonusComponent : PopupComponent, IPopup
 
     /// <summary>Runs when the popup closes.</summary>
     public Action? closeAction { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The day whose reward popup is open (0 when none).</summary>
     public int ClaimingDay => _claimingDay;

@@ -20,7 +20,6 @@ public sealed class VorlinDailyBonusItemComponent : Component
     private static readonly Color ClaimedColor = Color.Hex("#D5DDE4");
     private Image? _back;
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>Face of a diamonds day.</summary>
     public GameObject? ndCount { get; private set; }
 
@@ -44,7 +43,6 @@ public sealed class VorlinDailyBonusItemComponent : Component
 
     /// <summary>The day's record (none for a cell past the table's end).</summary>
     public DailyBonusConfig? dailyBonusCfg { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The day counted as claimed even before the profile says so (the one being claimed now).</summary>
     internal Func<int, bool>? IsClaimed { get; set; }

@@ -25,7 +25,6 @@ public sealed class VorlinFreeSkinComponent : PopupComponent, IPopup
 
     private static readonly Vector2 CardSize = new(600f, 720f);
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The skin's picture.</summary>
     public Image? skinImage { get; set; }
 
@@ -37,7 +36,6 @@ public sealed class VorlinFreeSkinComponent : PopupComponent, IPopup
 
     /// <summary>The skin offered; its <c>itemType</c> is the kind.</summary>
     public SkinConfig? skinConfig { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <inheritdoc />
     protected override bool Animated => false;

@@ -10,7 +10,6 @@ namespace Vorlin.Game.Economy;
 /// </summary>
 public sealed class VorlinMultiAnim : Component
 {
-#pragma warning disable IDE1006, SA1300 // the indicator's own field names
     /// <summary>Units per second (negative while moving left).</summary>
     public float moveSpeed { get; set; } = 308f;
 
@@ -31,7 +30,6 @@ public sealed class VorlinMultiAnim : Component
 
     /// <summary>Width of one cell of the scale.</summary>
     public float cell { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Stops the marker at local x <paramref name="x"/>.</summary>
     public void StopAt(float x)

@@ -26,7 +26,6 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent, IPopup
 
     private static readonly Vector2 CardSize = new(600f, 700f);
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The skin's picture.</summary>
     public Image? skinImage { get; set; }
 
@@ -53,7 +52,6 @@ public sealed class VorlinPurchaseSkinComponent : PopupComponent, IPopup
 
     /// <summary>True once the player owns the skin.</summary>
     public bool purchased { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <inheritdoc />
     protected override bool Animated => false;

@@ -23,7 +23,6 @@ public sealed class VorlinShopComponent : PopupComponent, IPopup
     private Label? _diamondsInfo;
     private Label? _itemInfo;
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>Parent of the diamonds page.</summary>
     public RectTransform? diamondsPageContent { get; set; }
 
@@ -50,7 +49,6 @@ public sealed class VorlinShopComponent : PopupComponent, IPopup
 
     /// <summary>The tab on screen.</summary>
     public ShopType currentType { get; private set; } = ShopType.None;
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The diamonds page.</summary>
     public VorlinShopPageComponent? DiamondsPage { get; private set; }

@@ -18,7 +18,6 @@ public sealed class VorlinShopItemComponent : Component
     /// <summary>Background of a row cell.</summary>
     internal static readonly Color CellColor = Color.Hex("#EEF4F9");
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>The row's picture.</summary>
     public Image? spItem { get; private set; }
 
@@ -36,7 +35,6 @@ public sealed class VorlinShopItemComponent : Component
 
     /// <summary>Position of the row on its page.</summary>
     public int itemIndex { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>A cell for <paramref name="row"/> under <paramref name="parent"/>.</summary>
     public static VorlinShopItemComponent Build(Transform parent, Vector2 position, StoreConfig row, int index)

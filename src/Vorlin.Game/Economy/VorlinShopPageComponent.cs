@@ -10,7 +10,6 @@ public sealed class VorlinShopPageComponent : Component
 {
     private readonly List<Component> _cells = new();
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>Columns.</summary>
     public int COL_COUNT { get; set; } = 3;
 
@@ -22,7 +21,6 @@ public sealed class VorlinShopPageComponent : Component
 
     /// <summary>The page's rows (all of them, also those past the page's room).</summary>
     public IReadOnlyList<StoreConfig> storeConfigs { get; private set; } = [];
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The row cells in order: <see cref="VorlinShopItemComponent"/> or <see cref="VorlinShopPropItemComponent"/>.</summary>
     public IReadOnlyList<Component> Cells => _cells;

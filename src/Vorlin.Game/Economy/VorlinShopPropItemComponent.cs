@@ -14,7 +14,6 @@ namespace Vorlin.Game.Economy;
 /// </summary>
 public sealed class VorlinShopPropItemComponent : Component
 {
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>The row's picture.</summary>
     public Image? spItem { get; private set; }
 
@@ -35,7 +34,6 @@ public sealed class VorlinShopPropItemComponent : Component
 
     /// <summary>Position of the row on its page.</summary>
     public int itemIndex { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The row's price as the shortest decimal text of the float (30 shows "30").</summary>
     public static string PriceText(float price) => price.ToString(CultureInfo.InvariantCulture);

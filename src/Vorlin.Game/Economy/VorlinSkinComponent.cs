@@ -35,7 +35,6 @@ public sealed partial class VorlinSkinComponent : PopupComponent, IPopup
     private readonly Tab _egg = new();
     private TTListenerSelector? _listener;
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>Skins per page.</summary>
     public int PageSkinCount { get; set; } = 9;
 
@@ -104,7 +103,6 @@ public sealed partial class VorlinSkinComponent : PopupComponent, IPopup
 
     /// <summary>The toilet's page on screen.</summary>
     public int currentEggPageIndex => _egg.Index;
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The breathing area: the unlock or the video button (null while neither breathes).</summary>
     public RectTransform? Breathing { get; private set; }

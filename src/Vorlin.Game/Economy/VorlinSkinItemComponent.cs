@@ -24,7 +24,6 @@ public sealed class VorlinSkinItemComponent : Component
     private static readonly Color SilhouetteColor = Color.Hex("#2B3A4A").WithAlpha(0.55f);
     private TTListenerSelector? _listener;
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>The skin kind of the cell.</summary>
     public ItemType itemType { get; set; }
 
@@ -42,7 +41,6 @@ public sealed class VorlinSkinItemComponent : Component
 
     /// <summary>Position of the skin on its page, 0 to 8.</summary>
     public int itemIndex { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>True when the picture shows as a silhouette (an unowned man's skin).</summary>
     public bool IsSilhouette => spSkin is { } pic && pic.Color == SilhouetteColor;

@@ -18,7 +18,6 @@ public sealed class VorlinSkinPageComponent : Component
     private readonly List<VorlinSkinItemComponent> _cells = new();
     private List<VorlinSkinItemComponent> _drawCells = new();
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>Columns.</summary>
     public int COL_COUNT { get; set; } = 3;
 
@@ -42,7 +41,6 @@ public sealed class VorlinSkinPageComponent : Component
 
     /// <summary>Length of one flash.</summary>
     public float currentDelayTime { get; private set; } = 0.1f;
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Every cell of the page, in creation order.</summary>
     public IReadOnlyList<VorlinSkinItemComponent> AllCells => _cells;

@@ -50,7 +50,6 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
     private bool _bannerShown;
     private bool _chainStarted;
 
-#pragma warning disable IDE1006, SA1300 // the dialog's own member names
     /// <summary>Template path of one flying diamond.</summary>
     public string diamondPrefab { get; set; } = CoreTemplates.DiamondFlyPath;
 
@@ -95,7 +94,6 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
 
     /// <summary>The multiplier the video paid, 0 before (or without) one.</summary>
     public int paidMulti { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>
     /// Opens the dialog for <paramref name="levelId"/>; <paramref name="hasReward"/> for a first

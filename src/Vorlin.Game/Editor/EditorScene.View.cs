@@ -4,7 +4,6 @@ using Vorlin.Engine.Core;
 using Vorlin.Engine.Physics;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
-using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Menus;
@@ -217,7 +216,7 @@ public sealed partial class EditorScene
         root.GetComponent<LevelComponent>()?.Init();
 
         // As the level list's miniatures: no bodies or colliders; a diamond always shows.
-        foreach (var go in root.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.GameObject).ToList())
+        foreach (var go in root.Transform.SelfAndDescendants().Select(t => t.GameObject).ToList())
         {
             foreach (var c in go.Components.Where(c => c is Rigidbody2D or Collider2D or GameDiamond).Reverse().ToList())
             {

@@ -35,12 +35,10 @@ public abstract class BaseAnim : Component
     private bool _looping;
 
     /// <summary>True while an animation advances.</summary>
-#pragma warning disable IDE1006, SA1300 // the animator's own field names
     public bool animing { get; private set; }
 
     /// <summary>The sprite renderer animated; by default the one on this object.</summary>
     public SpriteRenderer? image { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The UI image animated when the object has no sprite renderer.</summary>
     public Image? UiImage { get; set; }

@@ -20,10 +20,8 @@ public sealed class DiamondsCollect : Component
     /// <summary>The live component of the game scene, or null.</summary>
     public static DiamondsCollect? Instance => Current.Value.Component is { IsDestroyed: false } c ? c : null;
 
-#pragma warning disable IDE1006, SA1300 // the component's own field name
     /// <summary>Template path of one flying diamond.</summary>
     public string diamondPrefab { get; set; } = CoreTemplates.DiamondFlyPath;
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>
     /// Flies <paramref name="rewardDiamonds"/> pictures from <paramref name="start"/> to

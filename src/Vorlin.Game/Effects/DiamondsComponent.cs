@@ -14,13 +14,11 @@ public sealed class DiamondsComponent : Component
 {
     private TTListenerSelector? _listener;
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The counter's label.</summary>
     public Label? lblDiamond { get; set; }
 
     /// <summary>The roll on the label's object.</summary>
     public NumberAnimation? numberAnim { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Roll time for a change of <paramref name="delta"/>: 0.3 s up to 3 (and for spending), 0.4 s up to 9, else 0.8 s.</summary>
     public static float RollTime(int delta) => delta <= 3 ? 0.3f : delta <= 9 ? 0.4f : 0.8f;

@@ -21,9 +21,7 @@ public sealed class NumberAnimation : Component
     private string _suffix = string.Empty;
 
     /// <summary>True while a roll is running.</summary>
-#pragma warning disable IDE1006, SA1300 // the roll's own field name
     public bool animing { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Seconds a roll takes.</summary>
     public float Time => _time;

@@ -30,7 +30,6 @@ public sealed partial class StartScene : Component
 
     private TTListenerSelector? _skinListener;
 
-#pragma warning disable IDE1006, SA1300 // the scene's own field names
     /// <summary>The top-left button group.</summary>
     public RectTransform? ndLeftTop { get; set; }
 
@@ -45,7 +44,6 @@ public sealed partial class StartScene : Component
 
     /// <summary>The banner of another of the maker's apps (hidden while there is none to show).</summary>
     public CrossProm? crossProm { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>True makes the settings button open the debug panel; a debug build starts with it set.</summary>
     public bool ShowDebugPanel { get; set; } = AppConstant.IsDebug;

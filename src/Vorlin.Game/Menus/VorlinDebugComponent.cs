@@ -23,13 +23,11 @@ public sealed class VorlinDebugComponent : PopupComponent, IPopup
 
     private static readonly Vector2 CardSize = new(600f, 660f);
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The caption: "Level " and the level.</summary>
     public Label? lblLevel { get; set; }
 
     /// <summary>The level chosen.</summary>
     public int level { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Opens the panel, animated.</summary>
     public static VorlinDebugComponent? CreateAndPop()

@@ -32,7 +32,6 @@ public sealed class VorlinLevelItemComponent : Component
     private static readonly Color LockedInk = Color.Hex("#8E99A4");
     private static readonly Color UnlockedEdge = Color.Hex("#C9D6E2");
 
-#pragma warning disable IDE1006, SA1300 // the cell's own field names
     /// <summary>The locked face.</summary>
     public GameObject? ndLock { get; set; }
 
@@ -59,7 +58,6 @@ public sealed class VorlinLevelItemComponent : Component
 
     /// <summary>The cell's position on its page, 0 to 5.</summary>
     public int index { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The miniature on show, or null.</summary>
     public GameObject? Miniature => ndLevel is { } holder && holder.Transform.ChildCount > 0 ? holder.Transform.GetChild(0).GameObject : null;

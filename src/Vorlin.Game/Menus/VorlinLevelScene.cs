@@ -20,7 +20,6 @@ public sealed partial class VorlinLevelScene : Component
     /// <summary>Scene name.</summary>
     public const string SceneName = "LevelScene";
 
-#pragma warning disable IDE1006, SA1300, SA1310, CA1707 // the scene's own field names
     /// <summary>Cells per row.</summary>
     public const int COL_COUNT = 2;
 
@@ -62,7 +61,6 @@ public sealed partial class VorlinLevelScene : Component
 
     /// <summary>The top-left button group.</summary>
     public RectTransform? ndLeftTop { get; set; }
-#pragma warning restore IDE1006, SA1300, SA1310, CA1707
 
     /// <summary>The swipeable page area.</summary>
     public ScrollView? PageScroll { get; set; }

@@ -23,10 +23,8 @@ public sealed class FBLoginComponent : PopupComponent, IPopup
     /// <inheritdoc />
     public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
-#pragma warning disable IDE1006, SA1300 // the view's own field name
     /// <summary>The last sign-in answer, none until one arrives.</summary>
     public FBLoginResponse? bindFbResponse { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Opens the dialog; <paramref name="callback"/> gets the answer when it closes.</summary>
     public static FBLoginComponent? CreateAndPop(Action<FBLoginResponse?>? callback)

@@ -28,7 +28,6 @@ public sealed class LevelMan : SceneSingleton<LevelMan>
     /// <summary>Scene of the player's own levels, opened after an upload.</summary>
     public const string MyLevelScene = "MyLevelScene";
 
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // the manager's own field names
     /// <summary>Last fetched list per type.</summary>
     public readonly Dictionary<LevelType, List<ServerLevelConfig>> levelsMap = new();
 
@@ -49,7 +48,6 @@ public sealed class LevelMan : SceneSingleton<LevelMan>
 
     /// <summary>Level being tried out from the editor.</summary>
     public LevelConfig? tryLevelConfig;
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051
 
     /// <summary>True in challenge play.</summary>
     public bool IsPlayingChallenge() => playingChallenge;

@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Platform;
 
 /// <summary>The SDK's answer to a social sign-in. The token is never logged.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class FBLoginResponse
 {
     /// <summary>True when the player signed in.</summary>
@@ -22,4 +21,3 @@ public sealed class FBLoginResponse
     /// <summary>Display name.</summary>
     public string name = string.Empty;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -11,10 +11,8 @@ namespace Vorlin.Game.Platform;
 /// </summary>
 public sealed class FacebookManager : SceneSingleton<FacebookManager>
 {
-#pragma warning disable IDE1006, SA1300 // the manager's own field name
     /// <summary>Gets the answer; it stays stored for later answers.</summary>
     public Action<FBLoginResponse>? fbLoginCallback { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Starts a sign-in; interstitials stay away for 10 seconds meanwhile.</summary>
     public void FBLogin(Action<FBLoginResponse>? callback)

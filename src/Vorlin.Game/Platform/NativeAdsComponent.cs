@@ -16,13 +16,11 @@ public sealed class NativeAdsComponent : Component
     private TTListenerSelector? _onClosed;
     private TTListenerSelector? _onPoped;
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>Vertical offset of the ad, set by the view.</summary>
     public int offsetY { get; set; }
 
     /// <summary>Popups open over this screen.</summary>
     public int popedCount { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <inheritdoc />
     protected override void Awake()

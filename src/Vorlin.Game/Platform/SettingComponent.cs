@@ -24,7 +24,6 @@ public sealed partial class SettingComponent : PopupComponent, IPopup
     /// <summary>Line breaks between the mail's first line and its notice line, room for the player's words.</summary>
     public const int FeedbackBlankLines = 10;
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>Marker: sound effects on.</summary>
     public GameObject? ndEffectOn { get; set; }
 
@@ -45,7 +44,6 @@ public sealed partial class SettingComponent : PopupComponent, IPopup
 
     /// <summary>The version label.</summary>
     public Label? lblVersion { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Opens the settings dialog, animated.</summary>
     public static SettingComponent? CreateAndPop()

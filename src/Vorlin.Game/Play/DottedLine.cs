@@ -20,7 +20,6 @@ public sealed class DottedLine : Component
     private readonly List<GameObject> _cachedDots = new();
     private float _delta = 0.3f;
 
-#pragma warning disable IDE1006, SA1300 // the view's own member names
     /// <summary>Makes one dot under the given parent.</summary>
     public Func<Transform, GameObject>? Dot { get; set; }
 
@@ -42,7 +41,6 @@ public sealed class DottedLine : Component
 
     /// <summary>Hidden dots kept for reuse.</summary>
     public IReadOnlyList<GameObject> cachedDots => _cachedDots;
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>
     /// Adds the dots of the segment <paramref name="start"/>–<paramref name="end"/>: one every

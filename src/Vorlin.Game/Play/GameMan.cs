@@ -20,7 +20,6 @@ public sealed partial class GameMan : SceneSingleton<GameMan>
 
     private Random _random = new(0);
 
-#pragma warning disable IDE1006, SA1300 // the manager's own member names
     /// <summary>Level being played or about to be played.</summary>
     public LevelConfig? levelConfig { get; set; }
 
@@ -68,7 +67,6 @@ public sealed partial class GameMan : SceneSingleton<GameMan>
 
     /// <summary>Diamonds found in the chest room so far.</summary>
     public int giftDiamonds { get; set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The draws of this manager (skins, chests); seeded from the engine's random at creation.</summary>
     public Random Random

@@ -16,10 +16,8 @@ public sealed class GuidePath : Component
 
     private List<PointPos> _pathPoints = new();
 
-#pragma warning disable IDE1006, SA1300 // the component's own member name
     /// <summary>The path stroked (world coordinates); only the first two points are used.</summary>
     public IReadOnlyList<PointPos> pathPoints => _pathPoints;
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>Keeps <paramref name="points"/> and starts stroking.</summary>
     public void InitPath(IEnumerable<PointPos> points)

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Vorlin.Game.Play;
 
 /// <summary>The last successful cut of the run and its level (memory only, not rounded).</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // the record's own field names
 public sealed class LastDrawConfig
 {
     /// <summary>False until the first successful cut of the run.</summary>
@@ -18,4 +17,3 @@ public sealed class LastDrawConfig
     /// <summary>Where the cut ended (world).</summary>
     public Vector2 end;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

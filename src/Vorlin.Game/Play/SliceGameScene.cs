@@ -28,7 +28,6 @@ public sealed partial class SliceGameScene : Component
 
     private readonly List<LineHint> _lineHints = new();
 
-#pragma warning disable IDE1006, SA1300 // the scene's own member names
     /// <summary>The world camera.</summary>
     public Camera? mCamera { get; set; }
 
@@ -139,7 +138,6 @@ public sealed partial class SliceGameScene : Component
 
     /// <summary>Diamonds collected in this level.</summary>
     public int currentDiamonds { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>The live controller of the current engine context, or null outside the game scene.</summary>
     public static SliceGameScene? Instance

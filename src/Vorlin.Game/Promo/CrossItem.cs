@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Promo;
 
 /// <summary>One promoted app of the server's cross-promotion configuration.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class CrossItem
 {
     /// <summary>App name (logs and the cache entry's name).</summary>
@@ -19,4 +18,3 @@ public sealed class CrossItem
     /// <summary>Weight (not used).</summary>
     public float weight;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

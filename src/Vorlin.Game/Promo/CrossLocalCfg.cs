@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Promo;
 
 /// <summary>The cross-promotion cache kept in the preference store under "CrossNewKey".</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names, in this order
 public sealed class CrossLocalCfg
 {
     /// <summary>Last switch received from the server.</summary>
@@ -16,4 +15,3 @@ public sealed class CrossLocalCfg
     /// <summary>Share links, or null.</summary>
     public List<string>? urls;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

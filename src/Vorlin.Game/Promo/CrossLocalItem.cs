@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Promo;
 
 /// <summary>One cached banner; its store link is its identity.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class CrossLocalItem
 {
     /// <summary>The banner file is on disk.</summary>
@@ -16,4 +15,3 @@ public sealed class CrossLocalItem
     /// <summary>App name.</summary>
     public string name = string.Empty;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -24,7 +24,6 @@ public sealed class CrossProm : Component
     private int _frame;
     private float _frameTime;
 
-#pragma warning disable IDE1006, SA1300 // the view's own field names
     /// <summary>The image that plays the banner.</summary>
     public Image? animatedImage { get; set; }
 
@@ -36,7 +35,6 @@ public sealed class CrossProm : Component
 
     /// <summary>The item shown, or null.</summary>
     public CrossLocalItem? crossItem { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>True while a banner is on screen.</summary>
     public bool IsShowing => ndBanner is { ActiveSelf: true } && _banner is not null;

@@ -4,7 +4,6 @@ using Newtonsoft.Json.Linq;
 namespace Vorlin.Game.Promo;
 
 /// <summary>The server's cross-promotion configuration, read strictly: exact key names and types.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class CrossServerCfg
 {
     /// <summary>Cross-promotion is switched on.</summary>
@@ -79,4 +78,3 @@ public sealed class CrossServerCfg
 
     private static FormatException Bad() => new("not a cross-promotion configuration");
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

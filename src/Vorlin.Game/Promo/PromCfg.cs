@@ -1,7 +1,6 @@
 namespace Vorlin.Game.Promo;
 
 /// <summary>One app of the collection that can be promoted.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // the record's own field names
 public sealed class PromCfg
 {
     /// <summary>Creates the record from its five values.</summary>
@@ -29,4 +28,3 @@ public sealed class PromCfg
     /// <summary>Higher wins among equally entered apps.</summary>
     public int priority;
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

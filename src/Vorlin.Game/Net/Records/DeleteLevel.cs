@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body of a removal of one of the player's levels.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class DeleteLevel : TokenOnly
 {
     /// <summary>Id of the level.</summary>
@@ -16,4 +15,3 @@ public sealed class DeleteLevel : TokenOnly
         Int(w, "levelId", levelId);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

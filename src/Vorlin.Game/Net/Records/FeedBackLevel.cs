@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body of a like or dislike.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class FeedBackLevel : ServerRequest
 {
     /// <summary>True for a like.</summary>
@@ -19,4 +18,3 @@ public sealed class FeedBackLevel : ServerRequest
         Int(w, "levelId", levelId);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

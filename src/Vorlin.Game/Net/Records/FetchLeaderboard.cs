@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body of a leaderboard request (a list, or the player's own row).</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class FetchLeaderboard : TokenOnly
 {
     /// <summary>The <see cref="LeaderboardType"/>.</summary>
@@ -28,4 +27,3 @@ public sealed class FetchLeaderboard : TokenOnly
         Bool(w, "limit", limit);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body of a public level list request.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class FetchLevel : ServerRequest
 {
     /// <summary>Levels wanted at most.</summary>
@@ -27,4 +26,3 @@ public sealed class FetchLevel : ServerRequest
         Int(w, "v", v);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body of a login: the device, its checksum with the app secret, and the player's country and skin.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class LoginParam : ServerRequest
 {
     /// <summary>The social-network token (may be empty). Never log it.</summary>
@@ -35,4 +34,3 @@ public sealed class LoginParam : ServerRequest
         Int(w, "skinId", skinId);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

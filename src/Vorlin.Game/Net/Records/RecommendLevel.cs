@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body that puts a level on the recommended list.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class RecommendLevel : ServerRequest
 {
     /// <summary>Id of the level.</summary>
@@ -19,4 +18,3 @@ public sealed class RecommendLevel : ServerRequest
         Int(w, "v", v);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body of a moderation decision.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class ReviewLevel : ServerRequest
 {
     /// <summary>Id of the level.</summary>
@@ -23,4 +22,3 @@ public sealed class ReviewLevel : ServerRequest
         Bool(w, "deleted", deleted);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

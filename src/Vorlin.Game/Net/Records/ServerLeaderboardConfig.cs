@@ -4,7 +4,6 @@ using Vorlin.Game.Data;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>One leaderboard row: a player, or a country with its best players.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051, CA2227 // JSON keys are the field names
 public sealed class ServerLeaderboardConfig
 {
     /// <summary>Base address of the social network's picture service.</summary>
@@ -68,4 +67,3 @@ public sealed class ServerLeaderboardConfig
             ? null
             : PictureServiceBase + Uri.EscapeDataString(fi) + "/picture?type=square&access_token=" + Uri.EscapeDataString(PlayerMan.Instance.player.token ?? string.Empty);
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051, CA2227

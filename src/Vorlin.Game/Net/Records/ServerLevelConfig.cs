@@ -3,7 +3,6 @@ using Vorlin.Game.Data;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>One user-made level as the server keeps it.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051, CA1707 // JSON keys are the field names
 public sealed class ServerLevelConfig
 {
     /// <summary>Level id.</summary>
@@ -39,4 +38,3 @@ public sealed class ServerLevelConfig
     /// <summary>A level record with this level's id and no hint lines.</summary>
     public LevelConfig CreateLevelConfig() => new() { id = _id };
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051, CA1707

@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body that carries the session token and the API version.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public class TokenOnly : ServerRequest
 {
     /// <summary>The session token (empty when the request needs none). Never log it.</summary>
@@ -19,4 +18,3 @@ public class TokenOnly : ServerRequest
         Int(w, "v", v);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body of a star-count update.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public sealed class UpdateLeaderboard : TokenOnly
 {
     /// <summary>The player's star count.</summary>
@@ -20,4 +19,3 @@ public sealed class UpdateLeaderboard : TokenOnly
         Str(w, "country", country);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

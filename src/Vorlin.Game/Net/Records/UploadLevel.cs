@@ -3,7 +3,6 @@ using Newtonsoft.Json;
 namespace Vorlin.Game.Net.Records;
 
 /// <summary>Body of a level upload.</summary>
-#pragma warning disable IDE1006, SA1300, SA1401, CA1051 // JSON keys are the field names
 public class UploadLevel : TokenOnly
 {
     /// <summary>The level file text.</summary>
@@ -20,4 +19,3 @@ public class UploadLevel : TokenOnly
         Str(w, "playerName", playerName);
     }
 }
-#pragma warning restore IDE1006, SA1300, SA1401, CA1051

@@ -25,13 +25,11 @@ public sealed class LevelComponent : Component
     /// <summary>Tag of a collectible diamond.</summary>
     public const string DiamondTag = "Diamond";
 
-#pragma warning disable IDE1006, SA1300 // the level's own field names
     /// <summary>The man: the direct child tagged "Player", after <see cref="Init"/>.</summary>
     public GameObject? player { get; private set; }
 
     /// <summary>The direct child tagged "Bottom", after <see cref="Init"/>.</summary>
     public GameObject? bottom { get; private set; }
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>
     /// Finds the man and the bottom object among the direct children (a later match replaces an

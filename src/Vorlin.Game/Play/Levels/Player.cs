@@ -43,7 +43,6 @@ public sealed class Player : Component
     private StepAssist? _assist;
     private int _lyingSteps;
 
-#pragma warning disable IDE1006, SA1300 // the man's own field names
     /// <summary>Walking is switched on.</summary>
     public bool move { get; private set; }
 
@@ -61,7 +60,6 @@ public sealed class Player : Component
 
     /// <summary>The "Maze" objects he touches now.</summary>
     public IReadOnlyList<GameObject> triggers => _triggers;
-#pragma warning restore IDE1006, SA1300
 
     /// <summary>True while his feet stood on ground at the last physics step he walked.</summary>
     public bool Grounded { get; private set; }
