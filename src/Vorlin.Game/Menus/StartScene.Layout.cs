@@ -50,6 +50,7 @@ public sealed partial class StartScene
         MenuKit.CaptionButton(canvas, "btnSkin", "icon_skin", PopupKit.Tr("skins_title", "Skins"), new Vector2(0f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.SkinClicked);
         MenuKit.CaptionButton(canvas, "btnOnline", "icon_play", PopupKit.Tr("online_button", "Online"), new Vector2(218f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.OnlineClicked);
 
+        PopupKit.AddButton(canvas, "btnRanks", PopupKit.Tr("ranks_button", "Ranks"), new Vector2(252f, -489f), new Vector2(150f, 80f), ButtonStyle.Secondary, scene.RanksClicked);
         PopupKit.AddButton(canvas, "btnEditor", PopupKit.Tr("editor_button", "Make"), new Vector2(-252f, -489f), new Vector2(150f, 80f), ButtonStyle.Secondary, scene.EditorClicked);
 
         // The banner of another of the maker's apps, between the buttons and the bottom ad strip.

@@ -75,6 +75,9 @@ public sealed partial class StartScene : Component
     /// <summary>Opens the online levels.</summary>
     public void OnlineClicked() => EngineContext.Current.Scenes.LoadScene(Net.ChallengeLobbyScene.SceneName);
 
+    /// <summary>Ranks: the star leaderboards.</summary>
+    public void RanksClicked() => EngineContext.Current.Scenes.LoadScene(Net.LeaderboardScene.SceneName);
+
     /// <summary>Make: the level editor.</summary>
     public void EditorClicked() => EngineContext.Current.Scenes.LoadScene(Editor.EditorScene.SceneName);
 

@@ -86,5 +86,6 @@ public static class GameSetup
         scenes.Register(Net.ChallengeLobbyScene.SceneName, _ => Net.ChallengeLobbyScene.Build());
         scenes.Register(Editor.EditorScene.SceneName, _ => Editor.EditorScene.Build());
         scenes.Register(Editor.MyLevelsScene.SceneName, _ => Editor.MyLevelsScene.Build());
+        scenes.Register(Net.LeaderboardScene.SceneName, _ => Net.LeaderboardScene.Build());
     }
 }

@@ -1,0 +1,38 @@
+using Vorlin.Game.Net;
+using Vorlin.Game.Net.Records;
+using Vorlin.Tests.Online;
+
+namespace Vorlin.Tests.Editor;
+
+public sealed class LeaderboardSceneTests
+{
+    [Fact]
+    public async Task The_board_lists_the_ranked_players_and_the_players_own_row()
+    {
+        await using var server = await LevelServer.StartAsync();
+        var (token, secret, _) = await server.LoginAsync("rival", "FR");
+        await server.SignedAsync("/leaderboard_auth/update", new UpdateLeaderboard { token = token, starCount = 9, country = "FR" }.ToJson(), secret);
+        using var game = new OnlineGame(server.Address);
+        Assert.True(game.Await<bool>(done => LevelMan.Instance.TryLogin(done, popup: false)));
+        Assert.True(game.Await<bool>(done => HttpMan.Instance.UpdateLeaderboard(4, (ok, _) => done(ok))));
+
+        game.T.Context.Scenes.LoadSceneNow(LeaderboardScene.SceneName);
+        game.T.Step();
+        var board = game.T.Context.Scenes.ActiveScene.FindRoot(LeaderboardScene.SceneName)!.GetComponent<LeaderboardScene>()!;
+        Assert.True(game.Until(() => board.RowTexts.Count() == 2 && board.MyRowText.StartsWith("You", StringComparison.Ordinal)), board.StatusText + " | " + board.MyRowText);
+        Assert.StartsWith("#1 ", board.RowTexts.First(), StringComparison.Ordinal);
+        Assert.EndsWith("9 stars", board.RowTexts.First(), StringComparison.Ordinal);
+        Assert.Contains("#2", board.MyRowText, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void With_no_server_the_board_says_so()
+    {
+        using var game = new OnlineGame("http://127.0.0.1:9");
+        game.T.Context.Scenes.LoadSceneNow(LeaderboardScene.SceneName);
+        game.T.Step();
+        var board = game.T.Context.Scenes.ActiveScene.FindRoot(LeaderboardScene.SceneName)!.GetComponent<LeaderboardScene>()!;
+        Assert.True(game.Until(() => board.StatusText.Contains("cannot be reached", StringComparison.Ordinal)), board.StatusText);
+        Assert.Empty(board.RowTexts);
+    }
+}
