@@ -21,6 +21,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "proof")
+        {
+            ProofSweep.Run();
+            return 0;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

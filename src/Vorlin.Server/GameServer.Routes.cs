@@ -51,7 +51,9 @@ internal sealed partial class GameServer
         (bool Proved, string Message) proof;
         try
         {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             proof = await _proofs.ReplayAsync(content);
+            _log.LogInformation("proof replay: {Outcome} in {Ms:F1} ms", proof.Proved ? "won" : "refused", clock.Elapsed.TotalMilliseconds);
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or System.ComponentModel.Win32Exception)
         {

@@ -49,10 +49,14 @@ public sealed partial class EditorScene
         PopupKit.AddButton(canvas, "btnNextLevel", ">", new Vector2(190f, 580f), new Vector2(80f, 72f), ButtonStyle.Primary, () => scene.Browse(1));
         PopupKit.AddButton(canvas, "btnCopy", "Copy", new Vector2(295f, 580f), new Vector2(110f, 72f), ButtonStyle.Secondary, scene.CopyClicked);
 
-        (string, Action)[] actions = { ("New", scene.NewClicked), ("Try", scene.TryClicked), ("Save", scene.SaveClicked), ("Share", scene.ShareClicked), ("Grid", scene.GridClicked) };
+        (string, Action)[] actions =
+        {
+            ("New", scene.NewClicked), ("Try", scene.TryClicked), ("Save", scene.SaveClicked), ("Share", scene.ShareClicked), ("Grid", scene.GridClicked),
+            ("Mine", () => scene.GameObject.Context.Scenes.LoadScene(MyLevelsScene.SceneName)),
+        };
         for (var i = 0; i < actions.Length; i++)
         {
-            PopupKit.AddButton(canvas, "btn" + actions[i].Item1, actions[i].Item1, new Vector2(-280f + (140f * i), 492f), new Vector2(130f, 64f), i == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary, actions[i].Item2);
+            PopupKit.AddButton(canvas, "btn" + actions[i].Item1, actions[i].Item1, new Vector2(-295f + (118f * i), 492f), new Vector2(110f, 64f), i == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary, actions[i].Item2);
         }
 
         scene._status = PopupKit.Text(canvas, "lblStatus", string.Empty, new Vector2(0f, 420f), new Vector2(680f, 56f), 28f, Palette.Ink, fit: true);
@@ -216,7 +220,7 @@ public sealed partial class EditorScene
         root.GetComponent<LevelComponent>()?.Init();
 
         // As the level list's miniatures: no bodies or colliders; a diamond always shows.
-        foreach (var go in root.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.GameObject).ToList())
+        foreach (var go in root.Transform.SelfAndDescendants().Select(t => t.GameObject).ToList())
         {
             foreach (var c in go.Components.Where(c => c is Rigidbody2D or Collider2D or GameDiamond).Reverse().ToList())
             {

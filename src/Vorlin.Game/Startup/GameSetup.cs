@@ -85,5 +85,6 @@ public static class GameSetup
         scenes.Register(LoadingResourcesScene.SceneName, _ => LoadingResourcesScene.Build());
         scenes.Register(Net.ChallengeLobbyScene.SceneName, _ => Net.ChallengeLobbyScene.Build());
         scenes.Register(Editor.EditorScene.SceneName, _ => Editor.EditorScene.Build());
+        scenes.Register(Editor.MyLevelsScene.SceneName, _ => Editor.MyLevelsScene.Build());
     }
 }

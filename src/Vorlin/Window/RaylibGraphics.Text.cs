@@ -88,8 +88,29 @@ public sealed partial class RaylibGraphics
         return list.ToArray();
     }
 
-    private void LoadFont(string? path)
+    /// <summary>The code points the font is rasterised for.</summary>
+    internal static int[] FontCodepoints() => Codepoints();
+
+    private unsafe void LoadFont(string? path, FontRaster? prepared)
     {
+        if (prepared is not null)
+        {
+            var uploaded = Raylib.LoadTextureFromImage(prepared.Atlas);
+            Raylib.UnloadImage(prepared.Atlas);
+            _font = new Font
+            {
+                BaseSize = FontBaseSize,
+                GlyphCount = prepared.Count,
+                GlyphPadding = FontRaster.Padding,
+                Texture = uploaded,
+                Recs = prepared.Recs,
+                Glyphs = prepared.Glyphs,
+            };
+            _ownsFont = true;
+            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+            return;
+        }
+
         if (path is null || !File.Exists(path))
         {
             Log.Warning("font missing, using the built-in one: " + path);

@@ -37,6 +37,12 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// is the render texture's pixels per virtual pixel, or null to draw straight into the window.
     /// </summary>
     public RaylibGraphics(Vector2 virtualSize, float? renderScale, string? fontPath)
+        : this(virtualSize, renderScale, fontPath, null)
+    {
+    }
+
+    /// <summary>As above, with the font already rasterised on a worker (<paramref name="prepared"/>; null loads it here).</summary>
+    internal RaylibGraphics(Vector2 virtualSize, float? renderScale, string? fontPath, FontRaster? prepared)
     {
         VirtualSize = virtualSize;
         if (renderScale is { } scale)
@@ -47,7 +53,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
             _target = target;
         }
 
-        LoadFont(fontPath);
+        LoadFont(fontPath, prepared);
     }
 
     /// <summary>Size of the virtual screen.</summary>

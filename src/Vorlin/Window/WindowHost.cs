@@ -118,9 +118,11 @@ public sealed partial class WindowHost : IDisposable
             watchdog.FrameEnded();
             return steps;
         });
+        var fontPath = Path.Combine(assets, "Fonts", "Comfortaa-Bold.ttf");
+        var font = Task.Run(() => FontRaster.Rasterize(fontPath, RaylibGraphics.FontBaseSize, RaylibGraphics.FontCodepoints()));
         try
         {
-            OpenWindow(Path.Combine(assets, "Fonts", "Comfortaa-Bold.ttf"), startup);
+            OpenWindow(fontPath, font, startup);
         }
         catch
         {
@@ -215,7 +217,7 @@ public sealed partial class WindowHost : IDisposable
         }
     }
 
-    private void OpenWindow(string fontPath, StartupClock clock)
+    private void OpenWindow(string fontPath, Task<FontRaster?> font, StartupClock clock)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow | ConfigFlags.ResizableWindow);
@@ -224,7 +226,7 @@ public sealed partial class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         clock.Mark("window");
-        _graphics = new RaylibGraphics(GameScreen.Size, _options.Smooth ? SmoothRenderScale : null, fontPath);
+        _graphics = new RaylibGraphics(GameScreen.Size, _options.Smooth ? SmoothRenderScale : null, fontPath, font.GetAwaiter().GetResult());
         clock.Mark("graphics");
     }
 

@@ -18,6 +18,11 @@ public sealed class EditorSceneTests
         var doc = EditorMan.Instance.Document!;
         Assert.Equal(4, doc.Shapes.Count);
 
+        // The level is a picture here: nothing falls while it is edited.
+        t.Step(30);
+        var man = t.Context.Scenes.ActiveScene.FindRoot("EditorView")!.GetComponentsInChildren<Vorlin.Engine.Rendering.SpriteRenderer>().First(r => r.GameObject.Name == "Man");
+        Assert.Equal(doc.Shapes.Single(s => s.Tag == "Player").Position, man.Transform.Position);
+
         scene.PaletteClicked(PaletteItem.WoodBox);
         GameFixture.Drag(t, new Vector2(0.52f, 1.03f), new Vector2(0.52f, 1.03f)); // a click places it, snapped
         Assert.Equal(new Vector2(0.5f, 1.05f), doc.Shapes[^1].Position);
@@ -58,5 +63,21 @@ public sealed class EditorSceneTests
         t.Step(2);
         Assert.Equal(EditorScene.SceneName, t.Context.Scenes.ActiveScene.Name);
         Assert.Same(doc, EditorMan.Instance.Document);
+
+        // My levels: the saved file, opened for editing, then deleted.
+        t.Context.Scenes.LoadSceneNow(MyLevelsScene.SceneName);
+        t.Step();
+        var mine = t.Context.Scenes.ActiveScene.FindRoot(MyLevelsScene.SceneName)!.GetComponent<MyLevelsScene>()!;
+        Assert.Equal(new[] { "My level 1" }, mine.RowTexts);
+        mine.EditClicked(0);
+        t.Step(2);
+        Assert.Equal(EditorScene.SceneName, t.Context.Scenes.ActiveScene.Name);
+        Assert.Equal(file, EditorMan.Instance.FilePath);
+        t.Context.Scenes.LoadSceneNow(MyLevelsScene.SceneName);
+        t.Step();
+        mine = t.Context.Scenes.ActiveScene.FindRoot(MyLevelsScene.SceneName)!.GetComponent<MyLevelsScene>()!;
+        mine.DeleteClicked(0);
+        Assert.Empty(mine.RowTexts);
+        Assert.Empty(EditorMan.OwnLevels());
     }
 }
