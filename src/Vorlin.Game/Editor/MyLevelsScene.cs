@@ -2,7 +2,6 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
-using Vorlin.Game.Core;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Menus;
 

@@ -78,6 +78,41 @@ public sealed partial class SliceGameScene
         player = component.player;
         bottom = component.bottom;
         AddPlaySounds(level);
+        Listen(level);
+    }
+
+    // The man and the diamonds tell the scene what happens to them; OnDestroy stops listening.
+    private void Listen(GameObject level)
+    {
+        if (player?.GetComponent<Player>() is { } man)
+        {
+            man.ToiletTouched += OnTriggerToilet;
+            man.TippedOver += OnFallDown;
+            _man = man;
+        }
+
+        foreach (var diamond in level.GetComponentsInChildren<GameDiamond>(includeInactive: true))
+        {
+            diamond.Taken += OnCollectDiamonds;
+            _diamonds.Add(diamond);
+        }
+    }
+
+    private void StopListening()
+    {
+        if (_man is not null)
+        {
+            _man.ToiletTouched -= OnTriggerToilet;
+            _man.TippedOver -= OnFallDown;
+            _man = null;
+        }
+
+        foreach (var diamond in _diamonds)
+        {
+            diamond.Taken -= OnCollectDiamonds;
+        }
+
+        _diamonds.Clear();
     }
 
     // A user-made level is built from its text with the game's own reader; the server checked it

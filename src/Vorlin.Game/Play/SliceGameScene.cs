@@ -6,6 +6,7 @@ using Vorlin.Game.Audio;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
 using Vorlin.Game.Dialogs;
+using Vorlin.Game.Play.Levels;
 
 namespace Vorlin.Game.Play;
 
@@ -27,6 +28,8 @@ public sealed partial class SliceGameScene : Component
     private static readonly ContextLocal<LiveScene> Live = new();
 
     private readonly List<LineHint> _lineHints = new();
+    private readonly List<GameDiamond> _diamonds = new();
+    private Player? _man;
 
     /// <summary>The world camera.</summary>
     public Camera? mCamera { get; set; }
@@ -224,6 +227,7 @@ public sealed partial class SliceGameScene : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        StopListening();
         AudioPlayer.Instance.ClearAll();
         DialogManager.Instance.CloseAll();
         Utils.DoGC(false);

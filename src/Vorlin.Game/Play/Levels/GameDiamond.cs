@@ -5,10 +5,13 @@ namespace Vorlin.Game.Play.Levels;
 
 /// <summary>
 /// A diamond to collect in a level. It is shown only while the level is played for the first time
-/// (or tried by a designer); when the man touches it, the game scene counts it and it goes away.
+/// (or tried by a designer); when the man touches it, it tells <see cref="Taken"/> and goes away.
 /// </summary>
 public sealed class GameDiamond : Component
 {
+    /// <summary>Raised when the man picks it up (with the diamond's object); without a listener the diamond is not picked up.</summary>
+    public event Action<GameObject>? Taken;
+
     /// <summary>True once the man has picked it up.</summary>
     public bool Collected { get; private set; }
 
@@ -41,13 +44,13 @@ public sealed class GameDiamond : Component
     /// <inheritdoc />
     protected override void OnContactBegin(Contact2D contact)
     {
-        if (Collected || contact.Other.Tag != LevelComponent.PlayerTag || SliceGameScene.Instance is not { } scene)
+        if (Collected || contact.Other.Tag != LevelComponent.PlayerTag || Taken is not { } taken)
         {
             return;
         }
 
         Collected = true;
-        scene.OnCollectDiamonds(GameObject);
+        taken(GameObject);
         GameObject.Destroy(GameObject);
     }
 }

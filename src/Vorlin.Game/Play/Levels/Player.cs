@@ -20,6 +20,12 @@ public sealed class Player : Component
     /// <summary>Forward lean, in degrees, past which he has tipped over.</summary>
     public const float FallAngle = -70f;
 
+    /// <summary>Raised when he touches a toilet (he, the toilet); the game scene walks him in and wins.</summary>
+    public event Action<GameObject, GameObject>? ToiletTouched;
+
+    /// <summary>Raised once when he tips over (he); the game scene fails the level.</summary>
+    public event Action<GameObject>? TippedOver;
+
     /// <summary>Height above the toilet's centre where he sits.</summary>
     public const float SeatHeight = 0.28f;
 
@@ -134,7 +140,7 @@ public sealed class Player : Component
         if (!falled && !ReachedToilet && LiesOnHisBack(grounded))
         {
             falled = true;
-            SliceGameScene.Instance?.OnFallDown(GameObject);
+            TippedOver?.Invoke(GameObject);
             return;
         }
 
@@ -163,14 +169,14 @@ public sealed class Player : Component
         if (NormalizedRotation() < FallAngle)
         {
             falled = true;
-            SliceGameScene.Instance?.OnFallDown(GameObject);
+            TippedOver?.Invoke(GameObject);
         }
     }
 
     /// <inheritdoc />
     protected override void OnContactBegin(Contact2D contact)
     {
-        if (SliceGameScene.Instance is not { } scene || falled)
+        if (falled)
         {
             return;
         }
@@ -186,7 +192,7 @@ public sealed class Player : Component
         }
         else if (other.Tag == LevelComponent.FinishTag)
         {
-            scene.OnTriggerToilet(GameObject, other);
+            ToiletTouched?.Invoke(GameObject, other);
         }
     }
 
