@@ -182,13 +182,12 @@ public sealed partial class SliceGameScene
 
         player?.GetComponent<Player>()?.MoveForward();
         ndCountDown?.SetActive(true);
-        leftTimeSec = CountDownSeconds;
+        _countDown.Start();
         if (lblCountDown is not null)
         {
-            lblCountDown.Text = "10";
+            lblCountDown.Text = _countDown.Text;
         }
 
-        startCountDown = true;
         gameStep = GameStep.Start;
     }
 }

@@ -29,8 +29,7 @@ public sealed partial class SliceGameScene
     public const float MarkerLift = 1f;
 
     /// <summary>The countdown's text for <paramref name="leftSeconds"/>: the remainder rounded up.</summary>
-    public static string CountDownText(float leftSeconds) =>
-        ((int)MathF.Ceiling(leftSeconds)).ToString(CultureInfo.InvariantCulture);
+    public static string CountDownText(float leftSeconds) => CountDown.TextFor(leftSeconds);
 
     /// <summary>The man touched the toilet: he steps in, and the level is won once he is inside.</summary>
     public void OnTriggerToilet(GameObject man, GameObject toilet)
@@ -125,18 +124,17 @@ public sealed partial class SliceGameScene
 
     private void TickCountDown(float dt)
     {
-        leftTimeSec -= dt;
-        if (leftTimeSec <= 0f)
+        _countDown.Tick(dt);
+        if (!_countDown.HasExpired && lblCountDown is not null)
         {
-            ndCountDown?.SetActive(false);
-            OnFail(player);
-            return;
+            lblCountDown.Text = _countDown.Text;
         }
+    }
 
-        if (lblCountDown is not null)
-        {
-            lblCountDown.Text = CountDownText(leftTimeSec);
-        }
+    private void OnCountDownExpired()
+    {
+        ndCountDown?.SetActive(false);
+        OnFail(player);
     }
 
     private static void ShowMarker(GameObject? marker, GameObject? man)

@@ -29,6 +29,7 @@ public sealed partial class SliceGameScene : Component
 
     private readonly List<LineHint> _lineHints = new();
     private readonly List<GameDiamond> _diamonds = new();
+    private readonly CountDown _countDown = new(CountDownSeconds);
     private Player? _man;
 
     /// <summary>The world camera.</summary>
@@ -134,10 +135,10 @@ public sealed partial class SliceGameScene : Component
     public int lineIndex { get; private set; } = 1;
 
     /// <summary>Countdown remainder in seconds.</summary>
-    public float leftTimeSec { get; private set; }
+    public float leftTimeSec => _countDown.Left;
 
     /// <summary>The countdown runs.</summary>
-    public bool startCountDown { get; private set; }
+    public bool startCountDown => _countDown.IsStarted;
 
     /// <summary>Diamonds collected in this level.</summary>
     public int currentDiamonds { get; private set; }
@@ -163,7 +164,11 @@ public sealed partial class SliceGameScene : Component
     public bool IsTryLevel() => GameMan.Instance.tryLevel;
 
     /// <inheritdoc />
-    protected override void Awake() => Live.Value.Scene = this;
+    protected override void Awake()
+    {
+        Live.Value.Scene = this;
+        _countDown.Expired += OnCountDownExpired;
+    }
 
     /// <inheritdoc />
     protected override void Start()
@@ -228,6 +233,7 @@ public sealed partial class SliceGameScene : Component
     protected override void OnDestroy()
     {
         StopListening();
+        _countDown.Expired -= OnCountDownExpired;
         AudioPlayer.Instance.ClearAll();
         DialogManager.Instance.CloseAll();
         Utils.DoGC(false);
