@@ -19,7 +19,7 @@ public sealed class LeaderboardSceneTests
         game.T.Context.Scenes.LoadSceneNow(LeaderboardScene.SceneName);
         game.T.Step();
         var board = game.T.Context.Scenes.ActiveScene.FindRoot(LeaderboardScene.SceneName)!.GetComponent<LeaderboardScene>()!;
-        Assert.True(game.Until(() => board.RowTexts.Count() == 2 && board.MyRowText.StartsWith("You", StringComparison.Ordinal)), board.StatusText + " | " + board.MyRowText);
+        Assert.True(game.Until(() => board.RowTexts.Count() == 2 && board.MyRowText.StartsWith("You:", StringComparison.Ordinal)), board.StatusText + " | " + board.MyRowText);
         Assert.StartsWith("#1 ", board.RowTexts.First(), StringComparison.Ordinal);
         Assert.EndsWith("9 stars", board.RowTexts.First(), StringComparison.Ordinal);
         Assert.Contains("#2", board.MyRowText, StringComparison.Ordinal);
