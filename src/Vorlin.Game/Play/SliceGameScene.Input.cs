@@ -26,40 +26,35 @@ public sealed partial class SliceGameScene
         }
 
         var touch = input.Touch;
-        switch (touch.Phase)
-        {
-            case TouchPhase.Began:
-                BeginDrag(touch.Position, ctx.EventSystem.IsPointerOverUi());
-                break;
-            case TouchPhase.Moved when hasTouch && gameStep == GameStep.Draw:
-                DrawLineTo(ToWorld(touch.Position));
-                break;
-            case TouchPhase.Ended when hasTouch:
-                Cut(ToWorld(touch.Position));
-                hasTouch = false;
-                break;
-            case TouchPhase.Cancelled when hasTouch:
-                // Esc on the desktop aborts the drag: the line goes, nothing is cut.
-                DropLine();
-                hasTouch = false;
-                ShowGuideAgain();
-                break;
-        }
+        var overUi = touch.Phase == TouchPhase.Began && ctx.EventSystem.IsPointerOverUi();
+        _drag.Read(touch, overUi, gameStep == GameStep.Draw, ToWorld);
     }
 
-    private void BeginDrag(Vector2 screen, bool overUi)
+    private void ListenToDrag()
     {
-        if (overUi || gameStep != GameStep.Draw)
-        {
-            hasTouch = false;
-            return;
-        }
+        _drag.Began += OnDragBegan;
+        _drag.Moved += DrawLineTo;
+        _drag.Ended += Cut;
+        _drag.Cancelled += OnDragCancelled;
+    }
 
-        // The dotted lines and the item buttons stay until the drag really cuts something: a tap on
-        // the sky or a cut through air must not take away a hint the player paid for.
-        lineStartPos = ToWorld(screen);
-        handGuide?.GameObject.SetActive(false);
-        hasTouch = true;
+    private void StopListeningToDrag()
+    {
+        _drag.Began -= OnDragBegan;
+        _drag.Moved -= DrawLineTo;
+        _drag.Ended -= Cut;
+        _drag.Cancelled -= OnDragCancelled;
+    }
+
+    // The dotted lines and the item buttons stay until the drag really cuts something: a tap on
+    // the sky or a cut through air must not take away a hint the player paid for.
+    private void OnDragBegan(Vector2 start) => handGuide?.GameObject.SetActive(false);
+
+    // Esc on the desktop aborts the drag: the line goes, nothing is cut.
+    private void OnDragCancelled()
+    {
+        DropLine();
+        ShowGuideAgain();
     }
 
     // A drag that cut nothing: the first level's hand shows the way again.
@@ -174,10 +169,10 @@ public sealed partial class SliceGameScene
     private void StartMan()
     {
         // A drag still under way when the man starts can no longer cut: its line goes.
-        if (hasTouch)
+        if (_drag.IsHeld)
         {
             DropLine();
-            hasTouch = false;
+            _drag.Release();
         }
 
         player?.GetComponent<Player>()?.MoveForward();

@@ -30,6 +30,7 @@ public sealed partial class SliceGameScene : Component
     private readonly List<LineHint> _lineHints = new();
     private readonly List<GameDiamond> _diamonds = new();
     private readonly CountDown _countDown = new(CountDownSeconds);
+    private readonly SegmentDrag _drag = new();
     private Player? _man;
 
     /// <summary>The world camera.</summary>
@@ -117,10 +118,10 @@ public sealed partial class SliceGameScene : Component
     public GameObject? bottom { get; private set; }
 
     /// <summary>The current touch began a drag.</summary>
-    public bool hasTouch { get; private set; }
+    public bool hasTouch => _drag.IsHeld;
 
     /// <summary>Where the drag began (world).</summary>
-    public Vector2 lineStartPos { get; private set; }
+    public Vector2 lineStartPos => _drag.Start;
 
     /// <summary>The line being dragged, or null.</summary>
     public LineRenderer? lineRenderer { get; private set; }
@@ -168,6 +169,7 @@ public sealed partial class SliceGameScene : Component
     {
         Live.Value.Scene = this;
         _countDown.Expired += OnCountDownExpired;
+        ListenToDrag();
     }
 
     /// <inheritdoc />
@@ -234,6 +236,7 @@ public sealed partial class SliceGameScene : Component
     {
         StopListening();
         _countDown.Expired -= OnCountDownExpired;
+        StopListeningToDrag();
         AudioPlayer.Instance.ClearAll();
         DialogManager.Instance.CloseAll();
         Utils.DoGC(false);
