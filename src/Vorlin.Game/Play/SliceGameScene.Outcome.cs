@@ -45,20 +45,20 @@ public sealed partial class SliceGameScene
     }
 
     /// <summary>The man tipped over: the level fails.</summary>
-    public void OnFallDown(GameObject man) => OnFail(man);
+    public void OnFallDown(GameObject man) => OnFail(man, LevelEnd.Tipped);
 
     /// <summary>
-    /// The level fails (time-out or tipping over); only while the man walks. The failure marker
+    /// The level fails (<paramref name="why"/>: time-out or tipping over); only while the man walks. The failure marker
     /// shows above him, and after the interstitial the same level starts again.
     /// </summary>
-    public void OnFail(GameObject? man)
+    public void OnFail(GameObject? man, LevelEnd why = LevelEnd.Tipped)
     {
-        if (gameStep != GameStep.Start)
+        if (LevelOutcome.StepAfter(gameStep, why) is not { } next)
         {
             return;
         }
 
-        gameStep = GameStep.End;
+        gameStep = next;
         ShowMarker(ndFail, man);
         AudioPlayer.Instance.PlayEffectByKey("level_failed");
         AudioPlayer.Instance.VibrateLong();
@@ -69,37 +69,36 @@ public sealed partial class SliceGameScene
     /// <summary>The man is inside the toilet: the level is won (only while he walks).</summary>
     public void OnWin()
     {
-        if (gameStep != GameStep.Start)
+        if (LevelOutcome.StepAfter(gameStep, LevelEnd.Won) is not { } next)
         {
             return;
         }
 
-        gameStep = GameStep.Win;
+        gameStep = next;
         ShowMarker(ndSuccesss.Count > 0 ? ndSuccesss[0] : null, player);
         AudioPlayer.Instance.PlayEffectByKey("ding");
         AudioPlayer.Instance.VibrateLong();
         var game = GameMan.Instance;
-        var reward = false;
-        if (Challenge is { } online)
+        var pay = LevelOutcome.PayFor(Challenge is not null, IsTryLevel(), LevelId, game.GetUnlockLevel());
+        switch (pay)
         {
-            // A user-made level pays nothing and leaves the player's own level alone; the win is
-            // reported, and the list moves on to the next level.
-            Net.HttpMan.Instance.AddLevelWinCount(online._id, null);
-            Net.LevelMan.Instance.EnterNextLevel();
+            case WinPay.Challenge:
+                // A user-made level leaves the player's own level alone.
+                Net.HttpMan.Instance.AddLevelWinCount(Challenge!._id, null);
+                Net.LevelMan.Instance.EnterNextLevel();
+                break;
+            case WinPay.TryLevel:
+                cacheLineHints = _lineHints.ToList();
+                break;
+            case WinPay.FirstWin:
+                game.GameWin();
+                break;
+            default:
+                game.GameWinWithReplay();
+                break;
         }
-        else if (IsTryLevel())
-        {
-            cacheLineHints = _lineHints.ToList();
-        }
-        else if (LevelId == game.GetUnlockLevel())
-        {
-            game.GameWin();
-            reward = true;
-        }
-        else
-        {
-            game.GameWinWithReplay();
-        }
+
+        var reward = pay == WinPay.FirstWin;
 
         StartRoutine(AfterWin(reward));
     }
@@ -134,7 +133,7 @@ public sealed partial class SliceGameScene
     private void OnCountDownExpired()
     {
         ndCountDown?.SetActive(false);
-        OnFail(player);
+        OnFail(player, LevelEnd.TimedOut);
     }
 
     private static void ShowMarker(GameObject? marker, GameObject? man)
