@@ -33,7 +33,7 @@ public sealed class AppRunnerTests : IDisposable
     }
 
     [Fact]
-    public void HelpPrintsTheUsageAndSucceeds()
+    public void Help_prints_the_usage_and_succeeds()
     {
         Assert.Equal(0, Run("--help"));
         Assert.Contains("--data-dir", _out.ToString());
@@ -44,14 +44,14 @@ public sealed class AppRunnerTests : IDisposable
     [Theory]
     [InlineData("--speed", "2")]
     [InlineData("frobnicate", "check")]
-    public void UnknownOptionsAndCommandsExitWithTwo(params string[] args)
+    public void Unknown_options_and_commands_exit_with_two(params string[] args)
     {
         Assert.Equal(2, Run(args));
         Assert.StartsWith("vorlin: unknown", OneErrorLine());
     }
 
     [Fact]
-    public void MakeBannerWritesAGifTheBannerDecoderPlays()
+    public void Make_banner_writes_a_gif_the_banner_decoder_plays()
     {
         var path = Path.Combine(_dir, "banner.gif");
 
@@ -66,14 +66,14 @@ public sealed class AppRunnerTests : IDisposable
     }
 
     [Fact]
-    public void AMissingScriptExitsWithTwo()
+    public void A_missing_script_exits_with_two()
     {
         Assert.Equal(2, Run("--script", Path.Combine(_dir, "nope.txt")));
         Assert.Contains("nope.txt", OneErrorLine());
     }
 
     [Fact]
-    public void AnInvalidScriptNamesItsLineAndExitsWithTwo()
+    public void An_invalid_script_names_its_line_and_exits_with_two()
     {
         var script = Path.Combine(_dir, "bad.txt");
         File.WriteAllText(script, "wait 10\n# fine so far\njump 3\n");
@@ -83,7 +83,7 @@ public sealed class AppRunnerTests : IDisposable
     }
 
     [Fact]
-    public void ASecondInstanceOnTheSameDataFolderExitsWithFour()
+    public void A_second_instance_on_the_same_data_folder_exits_with_four()
     {
         using var first = new EngineContext(new EngineOptions
         {
@@ -115,7 +115,7 @@ public sealed class AppRunnerTests : IDisposable
     [Theory]
     [InlineData("--script", "/dev/zero")]
     [InlineData("levels", "solve", "--file", "/dev/zero")]
-    public void AnEndlessFileExitsWithTwoInOneLine(params string[] args)
+    public void An_endless_file_exits_with_two_in_one_line(params string[] args)
     {
         if (!File.Exists("/dev/zero"))
         {

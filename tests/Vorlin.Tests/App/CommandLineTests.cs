@@ -7,7 +7,7 @@ public sealed class CommandLineTests
     private static CommandLineResult Parse(params string[] args) => CommandLine.Parse(args, () => "/default/data");
 
     [Fact]
-    public void NoArgumentsRunWithTheDefaults()
+    public void No_arguments_run_with_the_defaults()
     {
         var r = Parse();
 
@@ -39,7 +39,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void DefaultDataFolderIsOnlyAskedForWhenNoneIsGiven()
+    public void Default_data_folder_is_only_asked_for_when_none_is_given()
     {
         var asked = 0;
         CommandLine.Parse(["--data-dir", "x"], () => { asked++; return "y"; });
@@ -66,13 +66,13 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void HelpWinsOverEverythingElse()
+    public void Help_wins_over_everything_else()
     {
         Assert.Equal(CommandLineAction.Help, Parse("--level", "3", "--help", "--bogus").Action);
     }
 
     [Fact]
-    public void AFirstWordNamesASubCommandAndKeepsItsArguments()
+    public void A_first_word_names_a_sub_command_and_keeps_its_arguments()
     {
         var r = Parse("levels", "check", "--random", "50");
 

@@ -43,7 +43,7 @@ public sealed class DesktopServicesTests
     }
 
     [Fact]
-    public void WithoutAMailProgramMailLinksAreRefusedAndWebLinksStillOpen()
+    public void Without_a_mail_program_mail_links_are_refused_and_web_links_still_open()
     {
         var started = 0;
         var opener = new DesktopUrlOpener(_ => ++started > 0, hasMailProgram: () => false);
@@ -70,7 +70,7 @@ public sealed class DesktopServicesTests
     }
 
     [Fact]
-    public void DeviceFactsAreFilledIn()
+    public void Device_facts_are_filled_in()
     {
         var device = new DesktopDeviceInfo(() => (600, 1000), n => n == "LANG" ? "en_NZ.UTF-8" : null);
 
@@ -83,7 +83,7 @@ public sealed class DesktopServicesTests
     }
 
     [Fact]
-    public void WavBytesAre16BitPcmOfTheClip()
+    public void Wav_bytes_are_16_bit_pcm_of_the_clip()
     {
         var clip = new AudioClip("t", [0f, 1f, -1f, 0.5f, 2f, -3f, float.NaN, -0.5f], sampleRate: 22050, channels: 2);
 
@@ -106,7 +106,7 @@ public sealed class DesktopServicesTests
     }
 
     [Fact]
-    public void AssetsAreFoundBesideTheProgramOrInTheRepository()
+    public void Assets_are_found_beside_the_program_or_in_the_repository()
     {
         var repo = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(repo.FullName, "Vorlin.slnx")))

@@ -38,7 +38,7 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void ADragPressesMovesOverItsFramesAndReleasesOnTheTarget()
+    public void A_drag_presses_moves_over_its_frames_and_releases_on_the_target()
     {
         var (frames, _, _) = Play("drag 100 200 300 600 4\nwait 1");
 
@@ -56,7 +56,7 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void WaitPopupFailsWhenThePopupDoesNotComeInTime()
+    public void Wait_popup_fails_when_the_popup_does_not_come_in_time()
     {
         var (frames, _, player) = Play("wait-popup ChestRoom 5");
         Assert.Equal(5, frames.Count);
@@ -64,7 +64,7 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void ImmediateCommandsRunBetweenFramesInOrder()
+    public void Immediate_commands_run_between_frames_in_order()
     {
         var (frames, host, _) = Play("log a\nwait 2\nscreenshot x.png\nreport\nkey f11\nkey r\nwait 1\nlog b");
 
@@ -73,7 +73,7 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void QuitEndsTheRunAtOnce()
+    public void Quit_ends_the_run_at_once()
     {
         var (frames, host, player) = Play("wait 1\nquit\nlog never");
 
@@ -83,7 +83,7 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void WaitSceneReturnsAsSoonAsTheSceneIsActive()
+    public void Wait_scene_returns_as_soon_as_the_scene_is_active()
     {
         var (frames, host, player) = Play("wait-scene StartScene 1s\nlog in", f => f >= 5 ? "StartScene" : "LoadingScene");
 
@@ -93,7 +93,7 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void WaitSceneFailsWithItsLineAfterTheTimeout()
+    public void Wait_scene_fails_with_its_line_after_the_timeout()
     {
         var (frames, host, player) = Play("wait 1\nwait-scene StartScene 10\nlog never", _ => "LoadingScene");
 
@@ -105,7 +105,7 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void AFailedScreenshotFailsTheScript()
+    public void A_failed_screenshot_fails_the_script()
     {
         var (_, _, player) = Play("screenshot fail.png\nwait 5");
 

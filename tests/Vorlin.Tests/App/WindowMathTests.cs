@@ -42,7 +42,7 @@ public sealed class WindowMathTests
     }
 
     [Fact]
-    public void FrameStatsUseNearestRankPercentiles()
+    public void Frame_stats_use_nearest_rank_percentiles()
     {
         var stats = new FrameStats();
         Assert.Equal("frame-report: frames=0 median=0.00ms p99=0.00ms", stats.Report());

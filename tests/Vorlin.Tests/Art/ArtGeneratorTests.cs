@@ -24,7 +24,7 @@ public sealed class ArtGeneratorTests
     };
 
     [Fact]
-    public void EveryNameTheGameAsksForResolvesForEveryConfiguredSkin()
+    public void Every_name_the_game_asks_for_resolves_for_every_configured_skin()
     {
         using var t = new TestHost();
         ConfigMan.Instance.Reload();
@@ -91,7 +91,7 @@ public sealed class ArtGeneratorTests
     }
 
     [Fact]
-    public void SkinTablesDecideWhichSkinsAreDrawn()
+    public void Skin_tables_decide_which_skins_are_drawn()
     {
         using var t = new TestHost();
         var man = new List<SkinConfig> { new() { id = 1, image = "skin_1" }, new() { id = 2, image = "hero", color = "10#20#30" } };
@@ -106,7 +106,7 @@ public sealed class ArtGeneratorTests
     }
 
     [Fact]
-    public void HeadlessArtHasTrueSizesWithoutPixels()
+    public void Headless_art_has_true_sizes_without_pixels()
     {
         using var t = new TestHost();
         var atlases = ArtGenerator.Generate(t.Context.Resources, drawPixels: false);
@@ -131,7 +131,7 @@ public sealed class ArtGeneratorTests
     }
 
     [Fact]
-    public void PaintedSpritesAreVisibleStayInTheirRectsAndDifferBySkin()
+    public void Painted_sprites_are_visible_stay_in_their_rects_and_differ_by_skin()
     {
         using var t = new TestHost();
         var atlases = ArtGenerator.Generate(t.Context.Resources, drawPixels: true);

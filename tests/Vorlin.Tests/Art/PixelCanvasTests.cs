@@ -21,7 +21,7 @@ public sealed class PixelCanvasTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void CoveredAreaMatchesTheShapeAndEdgesAreSmoothed(string shape, double area)
+    public void Covered_area_matches_the_shape_and_edges_are_smoothed(string shape, double area)
     {
         var image = new PixelImage(64, 64);
         var c = new PixelCanvas(image);
@@ -52,7 +52,7 @@ public sealed class PixelCanvasTests
     }
 
     [Fact]
-    public void FillRulesDecideWhetherOverlapsCutHoles()
+    public void Fill_rules_decide_whether_overlaps_cut_holes()
     {
         var nonZero = new PixelImage(40, 40);
         var evenOdd = new PixelImage(40, 40);
@@ -76,7 +76,7 @@ public sealed class PixelCanvasTests
     }
 
     [Fact]
-    public void BlendsSourceOverInStraightAlpha()
+    public void Blends_source_over_in_straight_alpha()
     {
         var image = new PixelImage(4, 4);
         var c = new PixelCanvas(image);
@@ -94,7 +94,7 @@ public sealed class PixelCanvasTests
     }
 
     [Fact]
-    public void DrawsOnlyInsideItsRectangleAndMapsUnits()
+    public void Draws_only_inside_its_rectangle_and_maps_units()
     {
         var image = new PixelImage(40, 40);
         var c = new PixelCanvas(image, 10, 12, 20, 16);
@@ -119,7 +119,7 @@ public sealed class PixelCanvasTests
     }
 
     [Fact]
-    public void GradientRunsFromTopColourToBottomColour()
+    public void Gradient_runs_from_top_colour_to_bottom_colour()
     {
         var image = new PixelImage(8, 100);
         var c = new PixelCanvas(image);
@@ -130,7 +130,7 @@ public sealed class PixelCanvasTests
     }
 
     [Fact]
-    public void SoftEdgesFadeSteadilyOutward()
+    public void Soft_edges_fade_steadily_outward()
     {
         var image = new PixelImage(100, 40);
         var c = new PixelCanvas(image);

@@ -5,7 +5,7 @@ namespace Vorlin.Tests.Art;
 public sealed class ShelfPackerTests
 {
     [Fact]
-    public void RectanglesStayApartInsideTheirPages()
+    public void Rectangles_stay_apart_inside_their_pages()
     {
         var random = new Random(7);
         var packer = new ShelfPacker(256, 256, padding: 2);

@@ -9,7 +9,7 @@ public sealed class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void EffectsAreShortQuietEnoughAndStartAndEndInSilence(string key)
+    public void Effects_are_short_quiet_enough_and_start_and_end_in_silence(string key)
     {
         var clip = SoundSynth.Create(key)!;
         var s = clip.Samples;
@@ -24,7 +24,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void BackgroundLoopJoinsItsEndToItsStartSmoothly()
+    public void Background_loop_joins_its_end_to_its_start_smoothly()
     {
         var clip = SoundSynth.Create(SoundSynth.MusicKey)!;
         var s = clip.Samples;
@@ -55,7 +55,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void RegistersEveryClipWhereThePlayerLooksAndIsRepeatable()
+    public void Registers_every_clip_where_the_player_looks_and_is_repeatable()
     {
         using var t = new TestHost();
         SoundSynth.RegisterAll(t.Context.Resources);

@@ -6,7 +6,7 @@ namespace Vorlin.Tests.Data;
 public sealed class ConfigLevelListTests
 {
     [Fact]
-    public void EmptyLevelListHasMaxLevelOneAndNoLevels()
+    public void Empty_level_list_has_max_level_one_and_no_levels()
     {
         using var assets = new TempAssets();
         assets.Write("LevelConfigs", "[]");
@@ -19,7 +19,7 @@ public sealed class ConfigLevelListTests
     }
 
     [Fact]
-    public void LookupsArePositionalWhileMaxLevelReadsTheLastId()
+    public void Lookups_are_positional_while_max_level_reads_the_last_id()
     {
         using var assets = new TempAssets();
         assets.Write("LevelConfigs", "[{\"id\":1},{\"id\":2,\"lineHints\":[{\"id\":1,\"points\":[{\"x\":0.5,\"y\":-1.25}]}]},{\"id\":120}]");
@@ -35,7 +35,7 @@ public sealed class ConfigLevelListTests
     }
 
     [Fact]
-    public void SetLevelConfigReplacesByIdOrAppendsWithTheNextId()
+    public void Set_level_config_replaces_by_id_or_appends_with_the_next_id()
     {
         using var assets = new TempAssets();
         assets.Write("LevelConfigs", "[{\"id\":1},{\"id\":2},{\"id\":3}]");

@@ -6,7 +6,7 @@ namespace Vorlin.Tests.Data;
 public sealed class ConfigLoadFailureTests
 {
     [Fact]
-    public void MissingAssetStopsTheLoadNamingTheAsset()
+    public void Missing_asset_stops_the_load_naming_the_asset()
     {
         using var assets = new TempAssets();
         assets.Delete("SkinConfigs_2");
@@ -63,7 +63,7 @@ public sealed class ConfigLoadFailureTests
     }
 
     [Fact]
-    public void HintPointsAtTheWorldsEdgeLoad()
+    public void Hint_points_at_the_worlds_edge_load()
     {
         using var assets = new TempAssets();
         assets.Write("LevelConfigs", "[{\"id\": 1, \"lineHints\": [{\"points\": [{\"x\": -1000, \"y\": 0}, {\"x\": 1000, \"y\": 2.5}], \"id\": 1}]}]");
@@ -73,7 +73,7 @@ public sealed class ConfigLoadFailureTests
     }
 
     [Fact]
-    public void AnAssetThatCannotBeReadStopsTheLoadInOneLine()
+    public void An_asset_that_cannot_be_read_stops_the_load_in_one_line()
     {
         using var assets = new TempAssets();
         if (!Unreadable.Make(Path.Combine(assets.Root, "Vorlin", "Config", "SkinConfigs.json")))
@@ -89,7 +89,7 @@ public sealed class ConfigLoadFailureTests
     }
 
     [Fact]
-    public void FailedReloadKeepsThePreviousTables()
+    public void Failed_reload_keeps_the_previous_tables()
     {
         using var assets = new TempAssets();
         using var t = new TestHost(assetsDir: assets.Root);

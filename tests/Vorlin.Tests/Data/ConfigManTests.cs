@@ -7,7 +7,7 @@ namespace Vorlin.Tests.Data;
 public sealed class ConfigManTests
 {
     [Fact]
-    public void ShippedSkinTablesArePositionalAndKeepRewardSkinsOutOfTheDraw()
+    public void Shipped_skin_tables_are_positional_and_keep_reward_skins_out_of_the_draw()
     {
         using var t = new TestHost();
         var cfg = ConfigMan.Instance;
@@ -34,7 +34,7 @@ public sealed class ConfigManTests
     }
 
     [Fact]
-    public void ShippedCalendarShopAndItemsAreConsistent()
+    public void Shipped_calendar_shop_and_items_are_consistent()
     {
         using var t = new TestHost();
         var cfg = ConfigMan.Instance;
@@ -84,7 +84,7 @@ public sealed class ConfigManTests
     }
 
     [Fact]
-    public void ServerSecretComesFromTheLocalSettingsOnly()
+    public void Server_secret_comes_from_the_local_settings_only()
     {
         using var t = new TestHost();
         var cfg = ConfigMan.Instance;
@@ -104,7 +104,7 @@ public sealed class ConfigManTests
     }
 
     [Fact]
-    public void RecordsTakeKnownKeysAndDeriveTheirPictures()
+    public void Records_take_known_keys_and_derive_their_pictures()
     {
         using var assets = new TempAssets();
         assets.Write("SkinConfigs", "[{\"id\":1,\"image\":\"skin_1\",\"futureKey\":{\"a\":1},\"color\":\"255#128#0\",\"tailColor\":\"oops\"}]");

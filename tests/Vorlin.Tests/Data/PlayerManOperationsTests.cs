@@ -7,7 +7,7 @@ namespace Vorlin.Tests.Data;
 public sealed class PlayerManOperationsTests
 {
     [Fact]
-    public void LevelNeverGoesDownExceptByForce()
+    public void Level_never_goes_down_except_by_force()
     {
         using var t = new TestHost();
         var man = PlayerMan.Instance;
@@ -46,7 +46,7 @@ public sealed class PlayerManOperationsTests
     }
 
     [Fact]
-    public void BalanceSaturatesInsteadOfWrapping()
+    public void Balance_saturates_instead_of_wrapping()
     {
         using var t = new TestHost();
         var man = PlayerMan.Instance;
@@ -58,7 +58,7 @@ public sealed class PlayerManOperationsTests
     }
 
     [Fact]
-    public void ItemsAreAddedUsedAndAnnounced()
+    public void Items_are_added_used_and_announced()
     {
         using var t = new TestHost();
         t.Context.Prefs.SetString(PlayerMan.PLAYER_KEY, "{\"itemMap\":{\"REMEMBER\":1},\"itemUseDict\":{}}");
@@ -78,7 +78,7 @@ public sealed class PlayerManOperationsTests
     }
 
     [Fact]
-    public void ItemUseIsKeyedByListTypeAndLevel()
+    public void Item_use_is_keyed_by_list_type_and_level()
     {
         using var t = new TestHost();
         var man = PlayerMan.Instance;
@@ -94,7 +94,7 @@ public sealed class PlayerManOperationsTests
     }
 
     [Fact]
-    public void EquippingASkinSavesAndNotifiesOnlyWhenItChanges()
+    public void Equipping_a_skin_saves_and_notifies_only_when_it_changes()
     {
         using var t = new TestHost();
         var man = PlayerMan.Instance;
@@ -113,7 +113,7 @@ public sealed class PlayerManOperationsTests
     }
 
     [Fact]
-    public void ClaimedAndTrialSkinsAreKeptPerKind()
+    public void Claimed_and_trial_skins_are_kept_per_kind()
     {
         using var t = new TestHost();
         var man = PlayerMan.Instance;
@@ -134,7 +134,7 @@ public sealed class PlayerManOperationsTests
     }
 
     [Fact]
-    public void GroupsDefaultToAAndOnlyNonEmptyGroupsAreStored()
+    public void Groups_default_to_A_and_only_non_empty_groups_are_stored()
     {
         using var t = new TestHost();
         var man = PlayerMan.Instance;
@@ -161,7 +161,7 @@ public sealed class PlayerManOperationsTests
     public void TypeNames(ABTestType type, string name) => Assert.Equal(name, PlayerMan.GetTypeName(type));
 
     [Fact]
-    public void IdentityCountersAndStagesAreSaved()
+    public void Identity_counters_and_stages_are_saved()
     {
         using var t = new TestHost();
         Utils.Now = () => new DateTime(1970, 1, 1).AddMilliseconds(1_800_000_000_000);

@@ -11,7 +11,7 @@ public sealed class PlayerManStorageTests
     private static readonly DateTime NowTime = new(2024, 6, 1, 12, 0, 0);
 
     [Fact]
-    public void FirstStartCreatesTheDefaultProfileWithoutStoringIt()
+    public void First_start_creates_the_default_profile_without_storing_it()
     {
         using var t = new TestHost();
         Utils.Now = () => NowTime;
@@ -32,7 +32,7 @@ public sealed class PlayerManStorageTests
     }
 
     [Fact]
-    public void StoredProfileIsLoadedOnceRepairedAndNotWrittenBack()
+    public void Stored_profile_is_loaded_once_repaired_and_not_written_back()
     {
         using var t = new TestHost();
         const string stored = "{\"level\":9,\"itemMap\":{\"HINT\":3},\"itemUseDict\":{\"HINT\":{\"9\":true}}}";
@@ -51,7 +51,7 @@ public sealed class PlayerManStorageTests
     }
 
     [Fact]
-    public void SavingTwiceWithoutAChangeWritesTheSameText()
+    public void Saving_twice_without_a_change_writes_the_same_text()
     {
         using var t = new TestHost();
         t.Context.Prefs.SetString(PlayerMan.PLAYER_KEY, Fixtures.Read("stored-profile.json"));
@@ -114,7 +114,7 @@ public sealed class PlayerManStorageTests
     }
 
     [Fact]
-    public void AProfileKeyWrittenTwicePlaysTheLastAndKeepsTheOtherAside()
+    public void A_profile_key_written_twice_plays_the_last_and_keeps_the_other_aside()
     {
         var file = "{\"" + PlayerMan.PLAYER_KEY + "\": \"{\\\"level\\\":9}\", \"" + PlayerMan.PLAYER_KEY + "\": \"{\\\"level\\\":3}\"}";
         using var t = new TestHost(prepareData: dir => File.WriteAllText(Path.Combine(dir, "preferences.json"), file));
@@ -128,7 +128,7 @@ public sealed class PlayerManStorageTests
     }
 
     [Fact]
-    public void TwoProfilesSetAsideInTheSameMillisecondKeepBothCopies()
+    public void Two_profiles_set_aside_in_the_same_millisecond_keep_both_copies()
     {
         using var t = new TestHost();
         Utils.Now = () => NowTime;
@@ -143,7 +143,7 @@ public sealed class PlayerManStorageTests
     }
 
     [Fact]
-    public void AProfileOfANewerBuildKeepsItsProgressAndTheOriginalText()
+    public void A_profile_of_a_newer_build_keeps_its_progress_and_the_original_text()
     {
         var stored = Fixtures.Read("newer-build-profile.json");
         using var t = new TestHost();
@@ -168,7 +168,7 @@ public sealed class PlayerManStorageTests
     }
 
     [Fact]
-    public void AReadableProfileWithKeysThisBuildDoesNotHaveKeepsTheOriginal()
+    public void A_readable_profile_with_keys_this_build_does_not_have_keeps_the_original()
     {
         const string stored = "{\"level\":7,\"petName\":\"Rex\",\"pets\":{\"1\":[2]}}";
         using var t = new TestHost();
@@ -183,7 +183,7 @@ public sealed class PlayerManStorageTests
     }
 
     [Fact]
-    public void TokenIsStoredInTheProfileButNeverLogged()
+    public void Token_is_stored_in_the_profile_but_never_logged()
     {
         using var t = new TestHost();
         var man = PlayerMan.Instance;

@@ -8,7 +8,7 @@ public sealed class ProfileJsonTests
     private const long Created = 1717243200000;
 
     [Fact]
-    public void NewProfileIsWrittenInTheStoredForm()
+    public void New_profile_is_written_in_the_stored_form()
     {
         var written = PlayerJson.Write(PlayerInfo.CreateDefault(Created));
 
@@ -17,7 +17,7 @@ public sealed class ProfileJsonTests
     }
 
     [Fact]
-    public void StoredProfileReadsBackAndWritesTheSameBytes()
+    public void Stored_profile_reads_back_and_writes_the_same_bytes()
     {
         var text = Fixtures.Read("stored-profile.json");
 
@@ -37,7 +37,7 @@ public sealed class ProfileJsonTests
     }
 
     [Fact]
-    public void MissingKeysKeepTheRecordsInitialValues()
+    public void Missing_keys_keep_the_records_initial_values()
     {
         Assert.True(PlayerJson.TryRead("{\"playerId\":3,\"someFutureKey\":[1,2]}", out var p, out _));
 
@@ -69,7 +69,7 @@ public sealed class ProfileJsonTests
     }
 
     [Fact]
-    public void RepairLeavesMapsItDoesNotOwnAbsentAndFillsMissingSkinKinds()
+    public void Repair_leaves_maps_it_does_not_own_absent_and_fills_missing_skin_kinds()
     {
         Assert.True(PlayerJson.TryRead("{\"itemMap\":{},\"itemUseDict\":{},\"currentSkinMap\":{\"SKIN\":5}}", out var p, out _));
         PlayerInfo.FixPlayer(p);
@@ -82,7 +82,7 @@ public sealed class ProfileJsonTests
     }
 
     [Fact]
-    public void SummaryNeverShowsTheTokenOrEmail()
+    public void Summary_never_shows_the_token_or_email()
     {
         var p = PlayerInfo.CreateDefault(Created);
         p.token = "tok-SECRET-42";

@@ -8,7 +8,7 @@ namespace Vorlin.Tests.Physics;
 public sealed class BodyTypeTests
 {
     [Fact]
-    public void StaticBodySwitchedToDynamicBetweenStepsFalls()
+    public void Static_body_switched_to_dynamic_between_steps_falls()
     {
         using var t = new TestHost();
         var box = PhysicsScene.Box(new(0, 5), Vector2.One, BodyType2D.Static);
@@ -23,7 +23,7 @@ public sealed class BodyTypeTests
     }
 
     [Fact]
-    public void SwitchInsideAContactHandlerIsAppliedAfterTheStep()
+    public void Switch_inside_a_contact_handler_is_applied_after_the_step()
     {
         using var t = new TestHost();
         var platform = PhysicsScene.Box(new(0, 0), new(4, 0.5f), BodyType2D.Static, "Platform");
@@ -48,7 +48,7 @@ public sealed class BodyTypeTests
     }
 
     [Fact]
-    public void ChangesMadeWhileTheWorldIsLockedWaitForTheStepEnd()
+    public void Changes_made_while_the_world_is_locked_wait_for_the_step_end()
     {
         using var t = new TestHost();
         PhysicsScene.Ground(new(0, 0), new(6, 0.5f));
@@ -89,7 +89,7 @@ public sealed class BodyTypeTests
     }
 
     [Fact]
-    public void MassSetOnAStaticBodySurvivesTheSwitchToDynamicAndLaterColliders()
+    public void Mass_set_on_a_static_body_survives_the_switch_to_dynamic_and_later_colliders()
     {
         using var t = new TestHost();
         var piece = PhysicsScene.Box(new(0, 0), new(2, 1), BodyType2D.Static);

@@ -8,7 +8,7 @@ namespace Vorlin.Tests.Physics;
 public sealed class ContactTests
 {
     [Fact]
-    public void MultiFixturePolygonBeginsAndEndsOncePerPair()
+    public void Multi_fixture_polygon_begins_and_ends_once_per_pair()
     {
         using var t = new TestHost();
         var u = PhysicsScene.Polygon(new(0, 0), PhysicsScene.U, type: null, "U");
@@ -40,7 +40,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void EveryComponentOnBothObjectsGetsTheContact()
+    public void Every_component_on_both_objects_gets_the_contact()
     {
         using var t = new TestHost();
         var ground = PhysicsScene.Ground(new(0, 0), new(4, 0.5f));
@@ -57,7 +57,7 @@ public sealed class ContactTests
 
     [Theory]
     [MemberData(nameof(TriggerCases))]
-    public void TriggerContactBeginsAndEnds(string layout)
+    public void Trigger_contact_begins_and_ends(string layout)
     {
         using var t = new TestHost();
         GameObject sensor;
@@ -121,7 +121,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void ReshapingATouchingColliderKeepsItsContactUntilItStopsTouching()
+    public void Reshaping_a_touching_collider_keeps_its_contact_until_it_stops_touching()
     {
         using var t = new TestHost();
         var ground = PhysicsScene.Polygon(new(0, 0), [new(-3, -0.5f), new(3, -0.5f), new(3, 0), new(-3, 0)], type: null, "Ground");

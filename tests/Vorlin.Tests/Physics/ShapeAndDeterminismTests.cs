@@ -18,7 +18,7 @@ public sealed class ShapeAndDeterminismTests
 
     [Theory]
     [MemberData(nameof(Degenerate))]
-    public void DegenerateOutlinesAreLeftOutAndNeverPoisonTheBody(string name, Vector2[] outline, Vector2 scale)
+    public void Degenerate_outlines_are_left_out_and_never_poison_the_body(string name, Vector2[] outline, Vector2 scale)
     {
         using var t = new TestHost();
         var go = new GameObject(name);
@@ -36,7 +36,7 @@ public sealed class ShapeAndDeterminismTests
     }
 
     [Fact]
-    public void ConcaveOutlineIsSplitIntoConvexPartsThatCoverIt()
+    public void Concave_outline_is_split_into_convex_parts_that_cover_it()
     {
         using var t = new TestHost();
         var u = PhysicsScene.Polygon(Vector2.Zero, PhysicsScene.U, BodyType2D.Static);
@@ -52,7 +52,7 @@ public sealed class ShapeAndDeterminismTests
     }
 
     [Fact]
-    public void SameRunTwiceGivesBitIdenticalPoses()
+    public void Same_run_twice_gives_bit_identical_poses()
     {
         Assert.Equal(Run(), Run());
     }

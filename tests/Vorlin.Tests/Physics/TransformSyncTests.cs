@@ -8,7 +8,7 @@ namespace Vorlin.Tests.Physics;
 public sealed class TransformSyncTests
 {
     [Fact]
-    public void MovedStaticBodyIsFollowedAndWhatRestedOnItFalls()
+    public void Moved_static_body_is_followed_and_what_rested_on_it_falls()
     {
         using var t = new TestHost();
         var platform = PhysicsScene.Box(new(0, 0), new(2, 0.5f), BodyType2D.Static, "Platform");
@@ -32,7 +32,7 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
-    public void ChildColliderIsPlacedAndScaledInTheBodysFrame()
+    public void Child_collider_is_placed_and_scaled_in_the_bodys_frame()
     {
         using var t = new TestHost();
         var parent = new GameObject("Parent");
@@ -61,7 +61,7 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
-    public void DynamicBodyOnAChildWritesItsWorldPoseBackAndSettles()
+    public void Dynamic_body_on_a_child_writes_its_world_pose_back_and_settles()
     {
         using var t = new TestHost();
         PhysicsScene.Ground(new(0, -1), new(6, 0.5f));
@@ -84,7 +84,7 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
-    public void InactiveObjectsAndDisabledCollidersStopColliding()
+    public void Inactive_objects_and_disabled_colliders_stop_colliding()
     {
         using var t = new TestHost();
         var ground = PhysicsScene.Ground(new(0, 0), new(4, 0.5f));
@@ -106,7 +106,7 @@ public sealed class TransformSyncTests
 
     [Theory]
     [MemberData(nameof(GravityScales))]
-    public void GravityScaleScalesTheFall(float scale, float expectedShare)
+    public void Gravity_scale_scales_the_fall(float scale, float expectedShare)
     {
         using var t = new TestHost();
         var box = PhysicsScene.Box(new(0, 0), Vector2.One);
