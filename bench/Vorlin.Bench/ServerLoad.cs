@@ -60,7 +60,7 @@ internal static class ServerLoad
         };
         try
         {
-            var level = File.ReadAllText(Path.Combine(FindAssets(), "Vorlin", "Prefabs", "Levels", "Level 01.json"));
+            var level = LevelWithItsCut(FindAssets(), 1);
             var author = await Login(http, "load-author", "FR");
             var ids = new List<int>();
             for (var i = 0; i < Levels; i++)
@@ -226,6 +226,16 @@ internal static class ServerLoad
         await c.OpenAsync();
         await using var cmd = new NpgsqlCommand(sql, c);
         await cmd.ExecuteNonQueryAsync();
+    }
+
+    // The server takes only levels that carry a winning cut: give the shipped level its own hint.
+    private static string LevelWithItsCut(string assets, int id)
+    {
+        var level = JObject.Parse(File.ReadAllText(Path.Combine(assets, "Vorlin", "Prefabs", "Levels", "Level " + id.ToString("00", CultureInfo.InvariantCulture) + ".json")));
+        var configs = JArray.Parse(File.ReadAllText(Path.Combine(assets, "Vorlin", "Config", "LevelConfigs.json")));
+        var record = configs.First(c => (int)c["id"]! == id);
+        level["lineHints"] = record["lineHints"]!.DeepClone();
+        return level.ToString(Newtonsoft.Json.Formatting.None);
     }
 
     private static string FindAssets()
