@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
@@ -67,16 +66,7 @@ public sealed class VorlinShopItemComponent : Component
         }
 
         ndWatchAds?.GameObject.SetActive(true);
-        if (lblCount is not null)
-        {
-            lblCount.Text = "+" + row.count.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (spItem is not null && row.image is not null)
-        {
-            Utils.SetSpriteFrame(spItem, "UI", row.image);
-            spItem.Enabled = spItem.Sprite is not null;
-        }
+        ShopRowFace.Show(row, lblCount, spItem);
 
         ndPopular?.SetActive(row.popular);
     }

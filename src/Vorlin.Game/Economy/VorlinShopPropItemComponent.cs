@@ -79,16 +79,7 @@ public sealed class VorlinShopPropItemComponent : Component
             lblPrice.Text = PriceText(row.price);
         }
 
-        if (lblCount is not null)
-        {
-            lblCount.Text = "+" + row.count.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (spItem is not null && row.image is not null)
-        {
-            Utils.SetSpriteFrame(spItem, "UI", row.image);
-            spItem.Enabled = spItem.Sprite is not null;
-        }
+        ShopRowFace.Show(row, lblCount, spItem);
     }
 
     /// <summary>
