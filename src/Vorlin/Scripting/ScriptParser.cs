@@ -11,7 +11,7 @@ namespace Vorlin.Scripting;
 /// A time is a whole number of frames ("30") or seconds with an "s" ("0.5s"; 60 frames a second).
 /// <code>
 /// wait TIME                 wait-scene NAME [TIMEOUT]      (time-out 10s by default)
-/// wait-popup NAME [TIMEOUT]
+/// wait-popup NAME [TIMEOUT]     click BUTTON [TIMEOUT]         wait-text TIMEOUT TEXT
 /// move X Y                  down X Y                       up X Y
 /// drag X1 Y1 X2 Y2 TIME     key esc|r|h|enter|f11          screenshot FILE.png
 /// report                    log TEXT                       quit
@@ -89,6 +89,24 @@ public static class ScriptParser
                 {
                     Text = args[0],
                     Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
+                };
+            case "click":
+                Expect(n, name, args, 1, 2);
+                return new ScriptCommand(n, ScriptOp.Click)
+                {
+                    Text = args[0],
+                    Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
+                };
+            case "wait-text":
+                if (args.Length < 2)
+                {
+                    throw new ScriptParseException(n, "wait-text takes a time-out and a text, got " + args.Length + " argument" + (args.Length == 1 ? string.Empty : "s"));
+                }
+
+                return new ScriptCommand(n, ScriptOp.WaitText)
+                {
+                    Frames = Time(n, args[0], allowZero: false),
+                    Text = Rest(Rest(line, name), args[0]),
                 };
             case "move":
             case "down":
