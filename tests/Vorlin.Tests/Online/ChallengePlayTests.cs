@@ -66,9 +66,7 @@ public sealed class ChallengePlayTests
         dialog.OnNextWithoutClaimClicked();
         // The stored list shows first; the fresh one carries the counts (and one play is one).
         Assert.True(game.Until(() => (lobby = game.T.Context.Scenes.FindObjectOfType<ChallengeLobbyScene>()) is not null
-            && lobby.RowTexts.SequenceEqual(["#1 by Ann
-1 like, 1 play
-100% won"])));
+            && lobby.RowTexts.SequenceEqual(["#1 by Ann\n1 like, 1 play\n100% won"])));
         game.T.Context.Scenes.LoadScene(StartScene.SceneName);
         Assert.True(game.Until(() => !LevelMan.Instance.IsPlayingChallenge()));
     }
