@@ -77,26 +77,11 @@ public static class ScriptParser
                 Expect(n, name, args, 1, 1);
                 return new ScriptCommand(n, ScriptOp.Wait) { Frames = Time(n, args[0], allowZero: true) };
             case "wait-scene":
-                Expect(n, name, args, 1, 2);
-                return new ScriptCommand(n, ScriptOp.WaitScene)
-                {
-                    Text = args[0],
-                    Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
-                };
+                return NameAndTimeout(n, name, args, ScriptOp.WaitScene);
             case "wait-popup":
-                Expect(n, name, args, 1, 2);
-                return new ScriptCommand(n, ScriptOp.WaitPopup)
-                {
-                    Text = args[0],
-                    Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
-                };
+                return NameAndTimeout(n, name, args, ScriptOp.WaitPopup);
             case "click":
-                Expect(n, name, args, 1, 2);
-                return new ScriptCommand(n, ScriptOp.Click)
-                {
-                    Text = args[0],
-                    Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
-                };
+                return NameAndTimeout(n, name, args, ScriptOp.Click);
             case "wait-text":
                 if (args.Length < 2)
                 {
@@ -145,6 +130,17 @@ public static class ScriptParser
             default:
                 throw new ScriptParseException(n, "unknown command '" + LogText.Quote(parts[0]) + "'");
         }
+    }
+
+    // "NAME [TIMEOUT]": what to wait for (a scene, a popup, a button) and how long at most.
+    private static ScriptCommand NameAndTimeout(int n, string name, ReadOnlySpan<string> args, ScriptOp op)
+    {
+        Expect(n, name, args, 1, 2);
+        return new ScriptCommand(n, op)
+        {
+            Text = args[0],
+            Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
+        };
     }
 
     private static void Expect(int n, string name, ReadOnlySpan<string> args, int min, int max)
