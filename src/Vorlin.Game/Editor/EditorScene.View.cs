@@ -181,6 +181,11 @@ public sealed partial class EditorScene
                 var go = new GameObject(s.Name, parent: _view);
                 var renderer = go.AddComponent<PolygonRenderer>();
                 LevelStyle.Apply(renderer, s.Look);
+                if (s.Look == LevelLook.Wood && s.Shape == LevelShapeKind.Circle)
+                {
+                    LevelStyle.ApplyLog(renderer);
+                }
+
                 LevelStyle.ApplyWeight(renderer, loose: s.Body == LevelBody.Dynamic, heavy: false);
                 renderer.SetPoints(s.WorldOutline());
                 renderer.SortingOrder = s.Look == LevelLook.Ground ? LevelBuilder.GroundOrder : LevelBuilder.WoodOrder;

@@ -11,7 +11,7 @@ namespace Vorlin.Game.Net;
 /// Challenge play (user-made levels fetched from the game server instead of the built-in ones),
 /// the login chain (social sign-in, then the game-server login) and level uploads.
 /// </summary>
-public sealed class LevelMan : SceneSingleton<LevelMan>
+public sealed partial class LevelMan : SceneSingleton<LevelMan>
 {
     /// <summary>Levels asked for by <see cref="FetchLevels"/>.</summary>
     public const int FetchLimit = 30;
@@ -239,10 +239,17 @@ public sealed class LevelMan : SceneSingleton<LevelMan>
             if (!ok)
             {
                 NoticeComponent.CreateAndPopYes(LoginFailedText, null);
+                Utils.Instance.HideLoading();
+                callback?.Invoke(false);
+                return;
             }
 
-            Utils.Instance.HideLoading();
-            callback?.Invoke(ok);
+            // The board learns the stars earned while offline before the caller reads it.
+            ReportStars(() =>
+            {
+                Utils.Instance.HideLoading();
+                callback?.Invoke(true);
+            });
         });
     }
 }
