@@ -22,6 +22,9 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
     /// </summary>
     public static Func<string, ProofJob>? Prover { get; set; }
 
+    /// <summary>The scene "My levels" goes back to next time it opens (the editor when none is set).</summary>
+    public string? MyLevelsBack { get; set; }
+
     /// <summary>The level open in the editor (null until the editor opens one).</summary>
     public LevelDocument? Document { get; private set; }
 

@@ -34,6 +34,9 @@ public sealed partial class LevelMan : SceneSingleton<LevelMan>
     /// <summary>Types with a fetch in flight.</summary>
     public readonly Dictionary<LevelType, bool> fetchingMap = new();
 
+    // Types whose stored list holds every level the server has for it (its last fetch came back short).
+    private readonly HashSet<LevelType> _complete = new();
+
     /// <summary>List challenge play takes levels from.</summary>
     public LevelType currentLevelType;
 
@@ -115,6 +118,7 @@ public sealed partial class LevelMan : SceneSingleton<LevelMan>
             if (ok && list is not null)
             {
                 levelsMap[type] = list;
+                Completes(type, list.Count, FetchLimit);
                 callback(true, list);
             }
             else
@@ -123,6 +127,43 @@ public sealed partial class LevelMan : SceneSingleton<LevelMan>
             }
 
             fetchingMap[type] = false;
+        });
+    }
+
+    /// <summary>
+    /// True when the stored list of <paramref name="type"/> may go on: it is there and its last
+    /// fetch filled its limit.
+    /// </summary>
+    public bool HasMoreLevels(LevelType type) => GetLevelConfigs(type) is not null && !_complete.Contains(type);
+
+    /// <summary>
+    /// Adds the next levels of <paramref name="type"/> to its stored list: the server leaves out
+    /// the levels already listed (and played), so a sorted list goes on where it stopped and a
+    /// random one brings no level twice. Calls back with the flag and the levels added; a fetch of
+    /// the type in flight drops it without a callback, as <see cref="FetchLevels"/> does.
+    /// </summary>
+    public void FetchMoreLevels(LevelType type, Action<bool, List<ServerLevelConfig>?> callback)
+    {
+        if (IsFetching(type) || GetLevelConfigs(type) is not { } stored)
+        {
+            return;
+        }
+
+        fetchingMap[type] = true;
+        HttpMan.Instance.FetchLevels(type, FetchLimit, stored.Select(l => l._id), (ok, list) =>
+        {
+            fetchingMap[type] = false;
+            if (!ok || list is null)
+            {
+                callback(false, null);
+                return;
+            }
+
+            var listed = stored.Select(l => l._id).ToHashSet();
+            var added = list.Where(l => listed.Add(l._id)).ToList();
+            stored.AddRange(added);
+            Completes(type, added.Count, FetchLimit);
+            callback(true, added);
         });
     }
 
@@ -207,6 +248,18 @@ public sealed partial class LevelMan : SceneSingleton<LevelMan>
         else
         {
             HttpMan.Instance.UploadLevel(data, Done);
+        }
+    }
+
+    private void Completes(LevelType type, int got, int asked)
+    {
+        if (got < asked)
+        {
+            _complete.Add(type);
+        }
+        else
+        {
+            _complete.Remove(type);
         }
     }
 

@@ -27,7 +27,8 @@ public sealed class ChallengePlayTests
         game.T.Context.Scenes.LoadScene(ChallengeLobbyScene.SceneName);
         ChallengeLobbyScene? lobby = null;
         Assert.True(game.Until(() => (lobby = game.T.Context.Scenes.FindObjectOfType<ChallengeLobbyScene>()) is not null && lobby.RowTexts.Any()));
-        Assert.Equal("#1 by Ann\n0 likes, 0 plays, 0 wins", Assert.Single(lobby!.RowTexts));
+        Assert.Equal("#1 by Ann\n0 likes, 0 plays\nnot played yet", Assert.Single(lobby!.RowTexts));
+        Assert.NotNull(lobby.Rows[0].Miniature);
 
         lobby.RowClicked(0);
         Assert.True(game.Until(() => SliceGameScene.Instance is { Challenge: not null }));
@@ -65,7 +66,7 @@ public sealed class ChallengePlayTests
         dialog.OnNextWithoutClaimClicked();
         // The stored list shows first; the fresh one carries the counts (and one play is one).
         Assert.True(game.Until(() => (lobby = game.T.Context.Scenes.FindObjectOfType<ChallengeLobbyScene>()) is not null
-            && lobby.RowTexts.SequenceEqual(["#1 by Ann\n1 like, 1 play, 1 win"])));
+            && lobby.RowTexts.SequenceEqual(["#1 by Ann\n1 like, 1 play\n100% won"])));
         game.T.Context.Scenes.LoadScene(StartScene.SceneName);
         Assert.True(game.Until(() => !LevelMan.Instance.IsPlayingChallenge()));
     }
