@@ -225,7 +225,7 @@ public sealed partial class ChallengeLobbyScene : Component
 
         _pageSpinner?.SetActive(_loadingMore);
         _page?.GameObject.SetActive(!_loadingMore);
-        SetText(_page, (_pageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture) + (levels.HasMoreLevels(Shown) ? "+" : string.Empty));
+        SetText(_page, empty ? string.Empty : (_pageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture) + (levels.HasMoreLevels(Shown) ? "+" : string.Empty));
         if (_left is not null)
         {
             MenuKit.SetInteractable(_left, _pageIndex > 0, ButtonStyle.Primary);
