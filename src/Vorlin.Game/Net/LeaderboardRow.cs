@@ -3,13 +3,12 @@ using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
-using Vorlin.Game.Core;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Net.Records;
 
 namespace Vorlin.Game.Net;
 
-/// <summary>One row of a star leaderboard: rank, name, a star and the star count; or one line of text in its place.</summary>
+/// <summary>One row of a star leaderboard: rank, name and star count; or one line of text in its place.</summary>
 public sealed class LeaderboardRow : Component
 {
     private static readonly Color Mine = Color.Hex("#FFE6A8");
@@ -20,7 +19,6 @@ public sealed class LeaderboardRow : Component
     private Label? _name;
     private Label? _stars;
     private Label? _line;
-    private GameObject? _star;
 
     /// <summary>The text of the row as one line ("#2  Ann  9 stars"), or its line of text.</summary>
     public string Text { get; private set; } = string.Empty;
@@ -30,7 +28,11 @@ public sealed class LeaderboardRow : Component
 
     /// <summary>The text of one board row: rank, name, stars.</summary>
     public static string RowText(ServerLeaderboardConfig row) =>
-        string.Create(CultureInfo.InvariantCulture, $"#{row.GetRank()}  {row.GetDisplayName()}  {row.GetStarCount()} stars");
+        string.Create(CultureInfo.InvariantCulture, $"#{row.GetRank()}  {row.GetDisplayName()}  {Stars(row.GetStarCount())}");
+
+    /// <summary>A star count in words: "1 star", "9 stars".</summary>
+    public static string Stars(int count) =>
+        count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " star" : " stars");
 
     /// <summary>A row of <paramref name="size"/> at <paramref name="position"/> under <paramref name="parent"/>.</summary>
     public static LeaderboardRow Build(Transform parent, string name, Vector2 position, Vector2 size)
@@ -41,18 +43,9 @@ public sealed class LeaderboardRow : Component
         row._card = card;
         var left = -size.X / 2f;
         row._rank = Line(card.Transform, "lblRank", new Vector2(left + 20f + 55f, 0f), 110f, 38f, TextAlign.Left);
-        row._name = Line(card.Transform, "lblName", new Vector2(left + 140f + 170f, 0f), 340f, 34f, TextAlign.Left);
-        row._stars = Line(card.Transform, "lblStars", new Vector2((size.X / 2f) - 20f - 50f, 0f), 100f, 36f, TextAlign.Right);
+        row._name = Line(card.Transform, "lblName", new Vector2(left + 130f + 160f, 0f), 320f, 34f, TextAlign.Left);
+        row._stars = Line(card.Transform, "lblStars", new Vector2((size.X / 2f) - 20f - 80f, 0f), 160f, 34f, TextAlign.Right);
         row._line = Line(card.Transform, "lblLine", Vector2.Zero, size.X - 40f, 34f, TextAlign.Center);
-        if (Utils.GetSpriteFrame("UI", "star") is { } sprite)
-        {
-            var star = PopupKit.Node(card.Transform, "imgStar", new Vector2((size.X / 2f) - 145f, 2f), new Vector2(46f, 46f)).GameObject.AddComponent<Image>();
-            star.Sprite = sprite;
-            star.PreserveAspect = true;
-            star.RaycastTarget = false;
-            row._star = star.GameObject;
-        }
-
         return row;
     }
 
@@ -64,9 +57,8 @@ public sealed class LeaderboardRow : Component
         Text = RowText(row);
         Set(_rank, "#" + row.GetRank().ToString(CultureInfo.InvariantCulture));
         Set(_name, row.GetDisplayName() + (mine ? " " + PopupKit.Tr("ranks_you", "(you)") : string.Empty));
-        Set(_stars, row.GetStarCount().ToString(CultureInfo.InvariantCulture));
+        Set(_stars, Stars(row.GetStarCount()));
         Set(_line, string.Empty);
-        _star?.SetActive(true);
         if (_card is not null)
         {
             _card.Color = mine ? Mine : Plain;
@@ -83,7 +75,6 @@ public sealed class LeaderboardRow : Component
         Set(_name, string.Empty);
         Set(_stars, string.Empty);
         Set(_line, text);
-        _star?.SetActive(false);
         if (_card is not null)
         {
             _card.Color = Plain;

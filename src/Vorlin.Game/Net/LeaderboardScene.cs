@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.UI;
@@ -35,6 +36,7 @@ public sealed class LeaderboardScene : Component
     private WaitingPanel? _waiting;
     private LeaderboardRow? _me;
     private Label? _scope;
+    private Label? _meTitle;
 
     /// <summary>The board shown: <see cref="LeaderboardType.World"/> or <see cref="LeaderboardType.InnerCountry"/> (the player's country).</summary>
     public LeaderboardType Shown { get; private set; } = LeaderboardType.World;
@@ -81,7 +83,7 @@ public sealed class LeaderboardScene : Component
         }
 
         scene._waiting = WaitingPanel.Build(canvas, new Vector2(0f, 20f), () => scene.Show(scene.Shown));
-        PopupKit.Text(canvas, "lblMeTitle", PopupKit.Tr("ranks_me_title", "Your place"), new Vector2(0f, -430f), new Vector2(600f, 50f), 30f, Palette.Ink, fit: true);
+        scene._meTitle = PopupKit.Text(canvas, "lblMeTitle", string.Empty, new Vector2(0f, -432f), new Vector2(600f, 50f), 32f, Palette.Ink, fit: true);
         scene._me = LeaderboardRow.Build(canvas, "ndMe", new Vector2(0f, -500f), new Vector2(660f, 96f));
     }
 
@@ -169,6 +171,7 @@ public sealed class LeaderboardScene : Component
                     {
                         _me?.Show(me, mine: true);
                         MyRowText = PopupKit.Tr("ranks_me", "You") + ": " + RowText(me);
+                        SetTitle(PopupKit.Tr("ranks_me", "You") + ": #" + me.GetRank().ToString(CultureInfo.InvariantCulture) + " " + Where(type));
                     }
                 });
             },
@@ -185,9 +188,26 @@ public sealed class LeaderboardScene : Component
         Show(LeaderboardType.World);
     }
 
+    private static string Where(LeaderboardType type)
+    {
+        var country = Utils.GetCountry();
+        return type == LeaderboardType.World ? PopupKit.Tr("ranks_in_world", "in the world")
+            : country.Length == 2 ? PopupKit.Tr("ranks_in", "in") + " " + country
+            : PopupKit.Tr("ranks_in_country", "in your country");
+    }
+
     private void SetMine(string text)
     {
         MyRowText = text;
         _me?.ShowLine(text);
+        SetTitle(PopupKit.Tr("ranks_me_title", "Your place"));
+    }
+
+    private void SetTitle(string text)
+    {
+        if (_meTitle is not null)
+        {
+            _meTitle.Text = text;
+        }
     }
 }
