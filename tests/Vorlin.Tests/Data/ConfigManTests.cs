@@ -83,6 +83,26 @@ public sealed class ConfigManTests
         Assert.Equal(1, cfg.GetMaxLevel(LevelListType.Girl));
     }
 
+    // Levels made ahead of the ones before them (5 and 6 while 4 is still missing) wait: the list
+    // and its end stop at 3, and the waiting ones are still found by id.
+    [Fact]
+    public void Levels_after_a_gap_in_the_numbers_wait_outside_the_list_but_are_found_by_id()
+    {
+        using var assets = new TempAssets();
+        assets.Write("LevelConfigs", "[{\"id\":1},{\"id\":2},{\"id\":3},{\"id\":5},{\"id\":6}]");
+        using var t = new TestHost(assetsDir: assets.Root);
+        var cfg = ConfigMan.Instance;
+        cfg.Reload();
+
+        Assert.Equal(new[] { 1, 2, 3 }, cfg.GetFullLevelConfigs(LevelListType.Normal, "a").Select(l => l.id));
+        Assert.Equal(3, cfg.GetMaxLevel(LevelListType.Normal));
+        Assert.Equal(new[] { 5, 6 }, cfg.WaitingLevelIds);
+        Assert.Equal(5, cfg.GetLevelConfig(5, LevelListType.Normal, "a")!.id);
+        Assert.Null(cfg.GetLevelConfig(4, LevelListType.Normal, "a"));
+        Assert.Null(cfg.GetLevelConfig(5, LevelListType.Girl, "a"));
+        Assert.Equal(1, t.Log.Count("levels 5, 6 wait for level 4"));
+    }
+
     [Fact]
     public void Server_secret_comes_from_the_local_settings_only()
     {
