@@ -77,9 +77,9 @@ public sealed class ConfigManTests
         Assert.NotNull(cfg.GetPropItemConfig(ItemType.REMEMBER));
         Assert.Null(cfg.GetPropItemConfig(ItemType.DIAMOND));
 
-        // The level table and the level files agree.
+        // The level table and the level files agree (levels past a gap in the numbers wait).
         var files = Directory.GetFiles(Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Prefabs", "Levels"), "Level *.json").Length;
-        Assert.Equal(files, cfg.GetMaxLevel(LevelListType.Normal));
+        Assert.Equal(files, cfg.GetMaxLevel(LevelListType.Normal) + cfg.WaitingLevelIds.Count);
         Assert.Equal(1, cfg.GetMaxLevel(LevelListType.Girl));
     }
 
