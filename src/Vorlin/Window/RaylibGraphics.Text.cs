@@ -132,6 +132,33 @@ public sealed partial class RaylibGraphics
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
     }
 
+    /// <summary>
+    /// How far, in multiples of the text size, a glyph's picture (padding included) reaches past
+    /// its advance and line box: what the measured box of a text must grow by to hold its pixels.
+    /// </summary>
+    private unsafe float GlyphOverhang()
+    {
+        if (_font.GlyphCount <= 0 || _font.Glyphs is null || _font.Recs is null || _font.BaseSize <= 0)
+        {
+            return 0.5f;
+        }
+
+        var most = 0f;
+        var pad = _font.GlyphPadding;
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            var g = _font.Glyphs[i];
+            var r = _font.Recs[i];
+            var advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width + g.OffsetX;
+            most = MathF.Max(most, pad - g.OffsetX);
+            most = MathF.Max(most, g.OffsetX + r.Width + pad - advance);
+            most = MathF.Max(most, pad - g.OffsetY);
+            most = MathF.Max(most, g.OffsetY + r.Height + pad - _font.BaseSize);
+        }
+
+        return most / _font.BaseSize;
+    }
+
     private void UnloadFont()
     {
         if (_ownsFont)

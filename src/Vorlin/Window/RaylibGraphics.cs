@@ -54,6 +54,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         }
 
         LoadFont(fontPath, prepared);
+        TextOverhang = GlyphOverhang();
     }
 
     /// <summary>Size of the virtual screen.</summary>
@@ -288,6 +289,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        DropKept();
         UnloadFont();
         if (_target is { } target)
         {
