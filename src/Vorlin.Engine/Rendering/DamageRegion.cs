@@ -26,7 +26,7 @@ internal sealed class DamageRegion
             var sum = 0f;
             foreach (var r in _rects)
             {
-                sum += r.Width * r.Height;
+                sum += AreaOf(r);
             }
 
             return sum;
@@ -59,7 +59,10 @@ internal sealed class DamageRegion
         }
     }
 
-    /// <summary>Adds <paramref name="rect"/>, merging rectangles that overlap.</summary>
+    /// <summary>
+    /// Adds <paramref name="rect"/>. Two rectangles become one where that covers no more than the
+    /// two do apart; others may overlap (a pixel in two is drawn again twice, to the same result).
+    /// </summary>
     public void Add(RectangleF rect)
     {
         rect = RectangleF.Intersect(rect, _screen);
@@ -68,14 +71,13 @@ internal sealed class DamageRegion
             return;
         }
 
-        // Overlapping rectangles become one, so no pixel is drawn twice over.
         for (var i = 0; i < _rects.Count; i++)
         {
-            if (_rects[i].IntersectsWith(rect))
+            var union = RectangleF.Union(_rects[i], rect);
+            if (AreaOf(union) <= AreaOf(_rects[i]) + AreaOf(rect))
             {
-                var merged = RectangleF.Union(_rects[i], rect);
                 _rects.RemoveAt(i);
-                Add(merged);
+                Add(union);
                 return;
             }
         }
@@ -91,7 +93,7 @@ internal sealed class DamageRegion
         for (var i = 0; i < _rects.Count; i++)
         {
             var u = RectangleF.Union(_rects[i], rect);
-            var g = (u.Width * u.Height) - (_rects[i].Width * _rects[i].Height);
+            var g = AreaOf(u) - AreaOf(_rects[i]);
             if (g < growth)
             {
                 growth = g;
@@ -99,8 +101,10 @@ internal sealed class DamageRegion
             }
         }
 
-        var union = RectangleF.Union(_rects[best], rect);
+        var merged = RectangleF.Union(_rects[best], rect);
         _rects.RemoveAt(best);
-        Add(union);
+        Add(merged);
     }
+
+    private static float AreaOf(RectangleF r) => r.Width * r.Height;
 }

@@ -22,7 +22,6 @@ internal struct DrawCall
     public DrawKind Kind;
     public RectangleF Bounds;
     public RectangleF? Clip;
-    public RectangleF Rect;
     public Vector2 A;
     public Vector2 B;
     public float Size;
@@ -38,12 +37,17 @@ internal struct DrawCall
     public int FirstVertex;
     public int VertexCount;
 
+    /// <summary>
+    /// The rectangle argument; for text the rectangle of its pixels relative to its position (found
+    /// by the backend, so not an argument).
+    /// </summary>
+    public RectangleF Rect;
+
     /// <summary>Every argument but the vertices equal (text by content, images by identity and version).</summary>
     public readonly bool SameFields(in DrawCall o) =>
-        Kind == o.Kind && Clip == o.Clip && Rect == o.Rect && A == o.A && Size == o.Size && C0 == o.C0 && C1 == o.C1
+        Kind == o.Kind && Clip == o.Clip && A == o.A && B == o.B && Size == o.Size && C0 == o.C0 && C1 == o.C1
         && Version == o.Version && VertexCount == o.VertexCount
-        && (Kind == DrawKind.Text ? string.Equals((string?)Target, (string?)o.Target, StringComparison.Ordinal) : ReferenceEquals(Target, o.Target))
-        && (Kind == DrawKind.Text || B == o.B);
+        && (Kind == DrawKind.Text ? string.Equals((string?)Target, (string?)o.Target, StringComparison.Ordinal) : ReferenceEquals(Target, o.Target) && Rect == o.Rect);
 
     public readonly void Play(IGraphics g, ReadOnlySpan<Vector2> vertices)
     {

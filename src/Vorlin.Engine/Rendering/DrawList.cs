@@ -17,21 +17,21 @@ internal sealed class DrawList : IGraphics
     private readonly List<Vector2> _vertices = new();
     private readonly List<RectangleF> _clips = new();
     private IGraphics _measure = null!;
-    private float _overhang;
+    private IFrameCache _ink = null!;
     private DrawList? _previous;
 
     /// <summary>Calls recorded.</summary>
     public int Count => _calls.Count;
 
     /// <summary>
-    /// Starts recording; text is measured by <paramref name="measure"/> (or taken from
-    /// <paramref name="previous"/> where the same text stands at the same place in it) and may reach
-    /// <paramref name="textOverhang"/> times its size past that box.
+    /// Starts recording; text is measured by <paramref name="measure"/> and its pixels found by
+    /// <paramref name="ink"/>, or both taken from <paramref name="previous"/> where the same text
+    /// stands at the same place in the list.
     /// </summary>
-    public void Begin(IGraphics measure, float textOverhang, DrawList? previous)
+    public void Begin(IGraphics measure, IFrameCache ink, DrawList? previous)
     {
         _measure = measure;
-        _overhang = textOverhang;
+        _ink = ink;
         _previous = previous;
         _calls.Clear();
         _vertices.Clear();
@@ -160,17 +160,20 @@ internal sealed class DrawList : IGraphics
 
     public void DrawText(string text, Vector2 position, float size, Color color, TextAlign align)
     {
+        // The pixels are kept relative to the position, so a text that only moves is not looked at again.
         var call = new DrawCall { Kind = DrawKind.Text, Target = text, A = position, Size = size, C0 = color, Version = (int)align };
-        call.B = MeasureLikeBefore(call) ?? _measure.MeasureText(text, size);
-
-        var pad = (size * _overhang) + Pad;
-        var left = align switch
+        if (InkLikeBefore(call) is { } ink)
         {
-            TextAlign.Center => position.X - (call.B.X / 2),
-            TextAlign.Right => position.X - call.B.X,
-            _ => position.X,
-        };
-        Add(call, new RectangleF(left - pad, position.Y - pad, call.B.X + (2 * pad), call.B.Y + (2 * pad)));
+            call.Rect = ink;
+        }
+        else
+        {
+            var found = _ink.TextInk(text, position, size, align);
+            call.Rect = found with { X = found.X - position.X, Y = found.Y - position.Y };
+        }
+
+        var r = call.Rect;
+        Add(call, new RectangleF(position.X + r.X - Pad, position.Y + r.Y - Pad, r.Width + (2 * Pad), r.Height + (2 * Pad)));
     }
 
     public Vector2 MeasureText(string text, float size) => _measure.MeasureText(text, size);
@@ -188,7 +191,7 @@ internal sealed class DrawList : IGraphics
         }
     }
 
-    private Vector2? MeasureLikeBefore(in DrawCall call)
+    private RectangleF? InkLikeBefore(in DrawCall call)
     {
         var index = _calls.Count;
         if (_previous is null || index >= _previous._calls.Count)
@@ -197,8 +200,9 @@ internal sealed class DrawList : IGraphics
         }
 
         var old = _previous._calls[index];
-        return old.Kind == DrawKind.Text && old.Size == call.Size && string.Equals((string?)old.Target, (string?)call.Target, StringComparison.Ordinal)
-            ? old.B
+        return old.Kind == DrawKind.Text && old.Size == call.Size && old.Version == call.Version
+            && string.Equals((string?)old.Target, (string?)call.Target, StringComparison.Ordinal)
+            ? old.Rect
             : null;
     }
 

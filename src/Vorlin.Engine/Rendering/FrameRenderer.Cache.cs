@@ -24,7 +24,7 @@ public sealed partial class FrameRenderer
 
     private void RenderChanges(EngineContext context, IGraphics graphics, IFrameCache cache)
     {
-        _next.Begin(graphics, cache.TextOverhang, _hasPrevious ? _previous : null);
+        _next.Begin(graphics, cache, _hasPrevious ? _previous : null);
         RenderAll(context, _next);
         var screen = new RectangleF(0, 0, context.ScreenSize.X, context.ScreenSize.Y);
         var area = screen.Width * screen.Height;

@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Numerics;
 
 namespace Vorlin.Engine.Rendering;
 
@@ -15,8 +16,11 @@ public interface IFrameCache
     /// <summary>Virtual pixels per backend pixel.</summary>
     float PixelSize { get; }
 
-    /// <summary>How far, in multiples of the text size, drawn text may reach past its measured box.</summary>
-    float TextOverhang { get; }
+    /// <summary>
+    /// The rectangle the pixels of <see cref="IGraphics.DrawText"/> with these arguments may touch
+    /// (its glyphs' pictures, which reach past the measured advance and line box).
+    /// </summary>
+    RectangleF TextInk(string text, Vector2 position, float size, TextAlign align);
 
     /// <summary>
     /// The rectangle, in virtual pixels, of every whole backend pixel that a clip to

@@ -29,9 +29,6 @@ public sealed partial class RaylibGraphics : IFrameCache
     public float PixelSize => 1f / _scale;
 
     /// <inheritdoc />
-    public float TextOverhang { get; }
-
-    /// <inheritdoc />
     public RectangleF PixelBounds(RectangleF rect)
     {
         var (x0, y0, x1, y1) = WindowPixels(rect);

@@ -132,31 +132,44 @@ public sealed partial class RaylibGraphics
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
     }
 
-    /// <summary>
-    /// How far, in multiples of the text size, a glyph's picture (padding included) reaches past
-    /// its advance and line box: what the measured box of a text must grow by to hold its pixels.
-    /// </summary>
-    private unsafe float GlyphOverhang()
+    /// <inheritdoc />
+    public unsafe System.Drawing.RectangleF TextInk(string text, Vector2 position, float size, TextAlign align)
     {
-        if (_font.GlyphCount <= 0 || _font.Glyphs is null || _font.Recs is null || _font.BaseSize <= 0)
+        if (string.IsNullOrEmpty(text) || size <= 0 || _font.Glyphs is null || _font.Recs is null || _font.BaseSize <= 0)
         {
-            return 0.5f;
+            return System.Drawing.RectangleF.Empty;
         }
 
-        var most = 0f;
+        // The same walk as the library's text drawing: each glyph's picture, padding included, at its offset.
+        var scale = size / _font.BaseSize;
         var pad = _font.GlyphPadding;
-        for (var i = 0; i < _font.GlyphCount; i++)
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        var y = position.Y;
+        foreach (var line in text.Split('\n'))
         {
-            var g = _font.Glyphs[i];
-            var r = _font.Recs[i];
-            var advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width + g.OffsetX;
-            most = MathF.Max(most, pad - g.OffsetX);
-            most = MathF.Max(most, g.OffsetX + r.Width + pad - advance);
-            most = MathF.Max(most, pad - g.OffsetY);
-            most = MathF.Max(most, g.OffsetY + r.Height + pad - _font.BaseSize);
+            var x = position.X;
+            if (align != TextAlign.Left && line.Length > 0)
+            {
+                var width = Raylib.MeasureTextEx(_font, line, size, 0).X;
+                x -= align == TextAlign.Center ? width / 2 : width;
+            }
+
+            foreach (var rune in line.EnumerateRunes())
+            {
+                var i = Raylib.GetGlyphIndex(_font, rune.Value);
+                var g = _font.Glyphs[i];
+                var r = _font.Recs[i];
+                left = MathF.Min(left, x + ((g.OffsetX - pad) * scale));
+                top = MathF.Min(top, y + ((g.OffsetY - pad) * scale));
+                right = MathF.Max(right, x + ((g.OffsetX + r.Width + pad) * scale));
+                bottom = MathF.Max(bottom, y + ((g.OffsetY + r.Height + pad) * scale));
+                x += (g.AdvanceX != 0 ? g.AdvanceX : r.Width) * scale;
+            }
+
+            y += size * LineHeight;
         }
 
-        return most / _font.BaseSize;
+        return left > right ? System.Drawing.RectangleF.Empty : System.Drawing.RectangleF.FromLTRB(left, top, right, bottom);
     }
 
     private void UnloadFont()

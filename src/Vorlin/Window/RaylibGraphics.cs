@@ -54,7 +54,6 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         }
 
         LoadFont(fontPath, prepared);
-        TextOverhang = GlyphOverhang();
     }
 
     /// <summary>Size of the virtual screen.</summary>

@@ -29,7 +29,7 @@ internal sealed class PixelGraphics(bool keepsFrames) : IGraphics, IFrameCache
 
     public float PixelSize => 1f / Scale;
 
-    public float TextOverhang => 0f;
+    public RectangleF TextInk(string text, Vector2 position, float size, TextAlign align) => TextBox(text, position, size, align);
 
     public RectangleF PixelBounds(RectangleF rect)
     {
@@ -109,9 +109,7 @@ internal sealed class PixelGraphics(bool keepsFrames) : IGraphics, IFrameCache
 
     public void DrawText(string text, Vector2 position, float size, Color color, TextAlign align)
     {
-        var m = MeasureText(text, size);
-        var left = align == TextAlign.Center ? position.X - (m.X / 2) : align == TextAlign.Right ? position.X - m.X : position.X;
-        var rect = new RectangleF(left, position.Y, m.X, m.Y);
+        var rect = TextBox(text, position, size, align);
         Fill(rect, Tinted((uint)text.GetHashCode(StringComparison.Ordinal), color), (x, y) => rect.Contains(x, y));
     }
 
@@ -129,6 +127,13 @@ internal sealed class PixelGraphics(bool keepsFrames) : IGraphics, IFrameCache
     }
 
     public void PopClip() => _clips.TryPop(out _);
+
+    private RectangleF TextBox(string text, Vector2 position, float size, TextAlign align)
+    {
+        var m = MeasureText(text, size);
+        var left = align == TextAlign.Center ? position.X - (m.X / 2) : align == TextAlign.Right ? position.X - m.X : position.X;
+        return new RectangleF(left, position.Y, m.X, m.Y);
+    }
 
     private static Color Tinted(uint hue, Color tint) =>
         new((byte)((hue & 0xFF) * tint.R / 255), (byte)(((hue >> 8) & 0xFF) * tint.G / 255), (byte)(((hue >> 16) & 0xFF) * tint.B / 255), tint.A);
