@@ -22,8 +22,11 @@ public sealed partial class RaylibGraphics : IFrameCache
     private bool _hasKept;
     private bool _keptValid;
 
+    /// <summary>False draws every frame whole (--whole-frames).</summary>
+    public bool PatchFrames { get; init; } = true;
+
     /// <inheritdoc />
-    public bool KeepsFrames => _target is null && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+    public bool KeepsFrames => PatchFrames && _target is null && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
 
     /// <inheritdoc />
     public float PixelSize => 1f / _scale;
