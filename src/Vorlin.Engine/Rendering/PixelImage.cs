@@ -7,6 +7,7 @@ namespace Vorlin.Engine.Rendering;
 public sealed class PixelImage
 {
     private static int _nextId;
+    private static int _retirements;
 
     /// <summary>Creates a transparent image of the given size.</summary>
     public PixelImage(int width, int height, bool keepPixels = true)
@@ -43,6 +44,23 @@ public sealed class PixelImage
     {
         Pixels = Array.Empty<byte>();
         PixelsReleased = true;
+    }
+
+    /// <summary>True once <see cref="Retire"/> was called: nothing draws the image any more.</summary>
+    public bool Retired { get; private set; }
+
+    /// <summary>Counts <see cref="Retire"/> calls in the process, so a backend can notice them cheaply.</summary>
+    public static int Retirements => Volatile.Read(ref _retirements);
+
+    /// <summary>
+    /// Marks an image that was replaced (an atlas page painted again at another density): its
+    /// pixels go now and a backend releases its texture at its next frame.
+    /// </summary>
+    public void Retire()
+    {
+        ReleasePixels();
+        Retired = true;
+        Interlocked.Increment(ref _retirements);
     }
 
     /// <summary>

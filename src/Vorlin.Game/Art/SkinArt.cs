@@ -9,7 +9,7 @@ internal static class SkinArt
 {
     public static void AddWorldFrames(SpriteSheet sheet, ArtConfig config)
     {
-        var ppu = ArtGenerator.WorldPixelsPerUnit;
+        var ppu = ArtGenerator.WorldPixelsPerUnit(sheet.Scale);
         foreach (var skin in config.ManSkins)
         {
             var style = ManStyle.For(skin.Id, skin.Main, skin.Accent);
@@ -32,8 +32,8 @@ internal static class SkinArt
         foreach (var skin in config.ToiletSkins)
         {
             var (body, accent) = ToiletColors(skin);
-            var w = ArtGenerator.ToiletFrameWidth;
-            var h = ArtGenerator.ToiletFrameHeight;
+            var w = Pixels(ArtGenerator.ToiletFrameWidth, ppu);
+            var h = Pixels(ArtGenerator.ToiletFrameHeight, ppu);
             sheet.Add("toilet_man_" + skin.Id.ToString(CultureInfo.InvariantCulture), w, h, ppu, Vector4.Zero, c =>
             {
                 c.SetUnits(w / 2f, h / 2f, ppu, yUp: true);
@@ -43,8 +43,8 @@ internal static class SkinArt
 
         void AddMan(SpriteSheet s, string name, ManStyle style, ManPose pose)
         {
-            var w = ArtGenerator.ManFrameWidth;
-            var h = ArtGenerator.ManFrameHeight;
+            var w = Pixels(ArtGenerator.ManFrameWidth, ppu);
+            var h = Pixels(ArtGenerator.ManFrameHeight, ppu);
             s.Add(name, w, h, ppu, Vector4.Zero, c =>
             {
                 c.SetUnits(w / 2f, h / 2f, ppu, yUp: true);
@@ -55,8 +55,8 @@ internal static class SkinArt
 
     public static void AddStorePictures(SpriteSheet sheet, ArtConfig config)
     {
-        var size = ArtGenerator.SkinIconPixels;
-        var ppu = ArtGenerator.UiPixelsPerUnit;
+        var size = Pixels(ArtGenerator.SkinIconLargestShown, sheet.Scale);
+        var ppu = size * 100f / ArtGenerator.SkinIconSize;
         foreach (var skin in config.ManSkins)
         {
             var style = ManStyle.For(skin.Id, skin.Main, skin.Accent);
@@ -121,6 +121,8 @@ internal static class SkinArt
         };
         return new Color((byte)(r * 255f), (byte)(g * 255f), (byte)(b * 255f));
     }
+
+    private static int Pixels(float units, float pixelsPerUnit) => (int)MathF.Ceiling((units * pixelsPerUnit) - 0.01f);
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

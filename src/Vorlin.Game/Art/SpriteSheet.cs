@@ -16,9 +16,16 @@ internal sealed class SpriteSheet
 
     private readonly List<Entry> _entries = new();
 
-    public SpriteSheet(string atlasName) => AtlasName = atlasName;
+    public SpriteSheet(string atlasName, float scale = ArtGenerator.DefaultScale)
+    {
+        AtlasName = atlasName;
+        Scale = scale;
+    }
 
     public string AtlasName { get; }
+
+    /// <summary>Pixels per canvas unit the sheet's sprites are painted at.</summary>
+    public float Scale { get; }
 
     public int Count => _entries.Count;
 
