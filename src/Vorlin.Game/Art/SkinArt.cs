@@ -17,16 +17,16 @@ internal static class SkinArt
             for (var n = 1; n <= 4; n++)
             {
                 var pose = ManPose.Stand(n);
-                AddMan(sheet, "blueman_stand_" + id + "_" + N(n), style, pose);
+                AddMan(sheet, "blueman_stand_" + id + "_" + N(n), style, pose, id);
             }
 
             for (var n = 1; n <= 8; n++)
             {
                 var pose = ManPose.Walk(n);
-                AddMan(sheet, "blueman_" + id + "_" + N(n), style, pose);
+                AddMan(sheet, "blueman_" + id + "_" + N(n), style, pose, id);
             }
 
-            AddMan(sheet, "blueman_crouch_" + id + "_1", style, ManPose.Crouch());
+            AddMan(sheet, "blueman_crouch_" + id + "_1", style, ManPose.Crouch(), id);
         }
 
         foreach (var skin in config.ToiletSkins)
@@ -34,14 +34,17 @@ internal static class SkinArt
             var (body, accent) = ToiletColors(skin);
             var w = Pixels(ArtGenerator.ToiletFrameWidth, ppu);
             var h = Pixels(ArtGenerator.ToiletFrameHeight, ppu);
-            sheet.Add("toilet_man_" + skin.Id.ToString(CultureInfo.InvariantCulture), w, h, ppu, Vector4.Zero, c =>
+            var id = skin.Id.ToString(CultureInfo.InvariantCulture);
+            sheet.Add("toilet_man_" + id, w, h, ppu, Vector4.Zero, c =>
             {
                 c.SetUnits(w / 2f, h / 2f, ppu, yUp: true);
                 new ToiletPainter(c).Paint(skin.Id, body, accent);
-            });
+            }, page: "toilet_" + id);
         }
 
-        void AddMan(SpriteSheet s, string name, ManStyle style, ManPose pose)
+        // Each skin's frames and each toilet have pages of their own, painted when first drawn:
+        // a level shows one man and one toilet of the thirty.
+        void AddMan(SpriteSheet s, string name, ManStyle style, ManPose pose, string id)
         {
             var w = Pixels(ArtGenerator.ManFrameWidth, ppu);
             var h = Pixels(ArtGenerator.ManFrameHeight, ppu);
@@ -49,7 +52,7 @@ internal static class SkinArt
             {
                 c.SetUnits(w / 2f, h / 2f, ppu, yUp: true);
                 new ManPainter(c).Paint(style, pose);
-            });
+            }, page: "man_" + id);
         }
     }
 

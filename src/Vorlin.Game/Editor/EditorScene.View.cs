@@ -148,7 +148,7 @@ public sealed partial class EditorScene
         if (_caption is not null)
         {
             var man = EditorMan.Instance;
-            _caption.Text = Doc.Name + (man.BuiltInId > 0 ? " (built-in)" : man.FilePath.Length == 0 ? " (new)" : string.Empty);
+            _caption.Text = Doc.Name + (man.BuiltInId > 0 ? " (built-in)" : man.ServerLevel is not null ? " (shared)" : man.FilePath.Length == 0 ? " (new)" : string.Empty);
         }
     }
 

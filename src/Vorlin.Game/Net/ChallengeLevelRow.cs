@@ -59,8 +59,12 @@ public sealed class ChallengeLevelRow : Component
     public static string Text(ServerLevelConfig level) =>
         "#" + level._id.ToString(CultureInfo.InvariantCulture) + " by " + Author(level) + "\n" + Stats(level);
 
-    /// <summary>Builds a row at <paramref name="position"/> under <paramref name="parent"/>; <paramref name="clicked"/> runs on a tap.</summary>
-    public static ChallengeLevelRow Build(Transform parent, string name, Vector2 position, Action clicked)
+    /// <summary>
+    /// Builds a row at <paramref name="position"/> under <paramref name="parent"/>;
+    /// <paramref name="clicked"/> runs on a tap. <paramref name="reserveRight"/> units on the right
+    /// are left free for buttons of the row's own (the level number then goes into the heading).
+    /// </summary>
+    public static ChallengeLevelRow Build(Transform parent, string name, Vector2 position, Action? clicked, float reserveRight = 0f)
     {
         var card = PopupKit.Rect(parent, name, position, Size, Color.White.WithAlpha(0.92f), 26f);
         var row = card.GameObject.AddComponent<ChallengeLevelRow>();
@@ -71,17 +75,21 @@ public sealed class ChallengeLevelRow : Component
         row._mask = window.GameObject.AddComponent<SpriteMask>();
         row._holder = PopupKit.Node(window.Transform, "ndLevel", Vector2.Zero, WindowSize);
         var textX = windowX + (WindowSize.X / 2f) + 20f;
-        var textWidth = (Size.X / 2f) - 20f - textX;
-        row._author = Line(card.Transform, "lblAuthor", new Vector2(textX, 34f), textWidth - 90f, 36f, Palette.Ink);
+        var textWidth = (Size.X / 2f) - 20f - reserveRight - textX;
+        row._author = Line(card.Transform, "lblAuthor", new Vector2(textX, 34f), textWidth - (reserveRight > 0f ? 0f : 90f), 36f, Palette.Ink);
         row._number = Line(card.Transform, "lblNumber", new Vector2((Size.X / 2f) - 20f - 90f, 34f), 90f, 28f, Palette.Ink.WithAlpha(0.55f));
         row._number.Align = TextAlign.Right;
+        row._number.GameObject.SetActive(reserveRight <= 0f);
         row._stats = Line(card.Transform, "lblStats", new Vector2(textX, -26f), textWidth, 30f, Palette.Ink.WithAlpha(0.8f));
         row._stats.RectTransform.SizeDelta = new Vector2(textWidth, 76f);
         return row;
     }
 
-    /// <summary>Shows <paramref name="level"/> (hides the row for null); <paramref name="order"/> is the row's drawing order, one per row on screen.</summary>
-    public void Show(ServerLevelConfig? level, int order)
+    /// <summary>
+    /// Shows <paramref name="level"/> (hides the row for null); <paramref name="order"/> is the
+    /// row's drawing order, one per row on screen; <paramref name="heading"/> replaces the author line.
+    /// </summary>
+    public void Show(ServerLevelConfig? level, int order, string? heading = null)
     {
         Level = level;
         GameObject.SetActive(level is not null);
@@ -90,7 +98,7 @@ public sealed class ChallengeLevelRow : Component
             return;
         }
 
-        SetText(_author, "by " + Author(level));
+        SetText(_author, heading ?? "by " + Author(level));
         SetText(_number, "#" + level._id.ToString(CultureInfo.InvariantCulture));
         SetText(_stats, Stats(level));
         if (_shownId == level._id && Miniature is not null)

@@ -59,10 +59,8 @@ public sealed partial class ChallengeLobbyScene
         scene._stale = stale.GameObject;
         stale.GameObject.SetActive(false);
 
-        scene._spinner = Spinner.Add(canvas, "imgSpinner", new Vector2(0f, 120f), 96f).GameObject;
-        scene._status = PopupKit.Text(canvas, "lblStatus", string.Empty, new Vector2(0f, -40f), new Vector2(600f, 200f), 40f, Palette.Ink, fit: true);
-        scene._retry = PopupKit.AddButton(canvas, "btnRetry", PopupKit.Tr("online_retry", "Try again"), new Vector2(0f, -200f), new Vector2(260f, 96f), ButtonStyle.Primary, () => scene.ShowList(scene.Shown)).GameObject;
-        scene._retry.SetActive(false);
+        scene._waiting = WaitingPanel.Build(canvas, new Vector2(0f, 0f), () => scene.ShowList(scene.Shown));
+        scene._waiting.TurnedSlow += scene.Refresh;
 
         var bar = PopupKit.Node(canvas, "ndPageBar", new Vector2(0f, -540f), new Vector2(640f, 110f));
         scene._left = MenuKit.IconButton(bar, "btnLeft", "arrow_left", "<", new Vector2(-250f, 0f), 96f, ButtonStyle.Primary, () => scene.Turn(-1));

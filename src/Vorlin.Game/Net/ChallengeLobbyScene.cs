@@ -23,9 +23,6 @@ public sealed partial class ChallengeLobbyScene : Component
     /// <summary>Rows on one page.</summary>
     public const int RowsPerPage = 5;
 
-    /// <summary>Seconds of waiting after which the lobby says the server is slow.</summary>
-    public const float SlowAfter = 4f;
-
     /// <summary>The lists offered, in the order of their tabs.</summary>
     public static readonly IReadOnlyList<(LevelType Type, string Key, string Caption)> Tabs =
     [
@@ -40,13 +37,11 @@ public sealed partial class ChallengeLobbyScene : Component
 
     private readonly List<ChallengeLevelRow> _rows = new();
     private readonly List<Button> _tabs = new();
-    private Label? _status;
+    private WaitingPanel? _waiting;
     private Label? _page;
     private Label? _staleText;
     private GameObject? _stale;
-    private GameObject? _spinner;
     private GameObject? _pageSpinner;
-    private GameObject? _retry;
     private Button? _left;
     private Button? _right;
     private int _pageIndex;
@@ -54,7 +49,6 @@ public sealed partial class ChallengeLobbyScene : Component
     private bool _loadingMore;
     private bool _failed;
     private bool _moreFailed;
-    private float _waited;
 
     /// <summary>The list shown.</summary>
     public LevelType Shown { get; private set; } = LevelType.Newest;
@@ -63,13 +57,13 @@ public sealed partial class ChallengeLobbyScene : Component
     public int PageIndex => _pageIndex;
 
     /// <summary>The text in the middle of the screen while nothing is listed.</summary>
-    public string StatusText => _status?.Text ?? string.Empty;
+    public string StatusText => _waiting?.Text ?? string.Empty;
 
     /// <summary>The line over a list kept from before, empty when the list is fresh.</summary>
     public string StaleText => _stale is { ActiveSelf: true } ? _staleText?.Text ?? string.Empty : string.Empty;
 
     /// <summary>True while the spinner turns (in the middle, or on the page bar for the next levels).</summary>
-    public bool IsSpinning => _spinner is { ActiveSelf: true } || _pageSpinner is { ActiveSelf: true };
+    public bool IsSpinning => _waiting is { IsSpinning: true } || _pageSpinner is { ActiveSelf: true };
 
     /// <summary>The caption of the page bar ("2 / 6").</summary>
     public string PageText => _page?.Text ?? string.Empty;
@@ -86,8 +80,8 @@ public sealed partial class ChallengeLobbyScene : Component
         Shown = type;
         _pageIndex = 0;
         _failed = _moreFailed = _loadingMore = false;
-        _waited = 0f;
         _loading = true;
+        _waiting?.Loading();
         var levels = LevelMan.Instance;
         if (!levels.IsFetching(type))
         {
@@ -126,7 +120,6 @@ public sealed partial class ChallengeLobbyScene : Component
                 var type = Shown;
                 _loadingMore = true;
                 _moreFailed = false;
-                _waited = 0f;
                 levels.FetchMoreLevels(type, (ok, added) => Answered(type, ok, more: true, added?.Count ?? 0));
                 Refresh();
             }
@@ -161,18 +154,11 @@ public sealed partial class ChallengeLobbyScene : Component
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void OnDestroy()
     {
-        if (!_loading && !_loadingMore)
+        if (_waiting is not null)
         {
-            return;
-        }
-
-        var before = _waited;
-        _waited += GameObject.Context.Time.DeltaTime;
-        if (before < SlowAfter && _waited >= SlowAfter)
-        {
-            Refresh();
+            _waiting.TurnedSlow -= Refresh;
         }
     }
 
@@ -189,6 +175,7 @@ public sealed partial class ChallengeLobbyScene : Component
         {
             // One fetch of a list is in flight at a time: the tab may have asked again meanwhile.
             _loading = _loadingMore = false;
+            _waiting?.Answered(true);
             _moreFailed = !ok;
             if (added > 0)
             {
@@ -199,6 +186,7 @@ public sealed partial class ChallengeLobbyScene : Component
         {
             _loading = false;
             _failed = !ok;
+            _waiting?.Answered(ok);
         }
 
         Refresh();
@@ -221,20 +209,15 @@ public sealed partial class ChallengeLobbyScene : Component
             _rows[i].Show(index < list.Count ? list[index] : null, i);
         }
 
-        var slow = _waited >= SlowAfter;
         var empty = list.Count == 0;
-        _spinner?.SetActive(empty && _loading);
-        _retry?.SetActive(empty && _failed);
-        SetText(_status, !empty ? string.Empty
-            : _loading ? (slow ? PopupKit.Tr("online_slow", "The level server is slow to answer.\nStill trying…") : PopupKit.Tr("online_loading", "Loading…"))
-            : _failed ? PopupKit.Tr("online_unreachable", "The level server cannot be reached.\nStart it and try again.")
-            : Shown == LevelType.Recommend ? PopupKit.Tr("online_empty_recommended", "No level is recommended yet.")
+        _waiting?.Show(!empty, Shown == LevelType.Recommend
+            ? PopupKit.Tr("online_empty_recommended", "No level is recommended yet.")
             : PopupKit.Tr("online_empty", "No levels here yet."));
 
         // A list kept from an earlier answer says so while it cannot be brought up to date.
         var stale = empty ? string.Empty
             : _failed ? PopupKit.Tr("online_stale", "Stored list: the level server cannot be reached")
-            : _loading && slow ? PopupKit.Tr("online_stale_slow", "Stored list: the server is slow to answer")
+            : _waiting is { IsSlow: true } ? PopupKit.Tr("online_stale_slow", "Stored list: the server is slow to answer")
             : _moreFailed ? PopupKit.Tr("online_more_failed", "The next levels could not be loaded")
             : string.Empty;
         SetText(_staleText, stale);
@@ -242,7 +225,7 @@ public sealed partial class ChallengeLobbyScene : Component
 
         _pageSpinner?.SetActive(_loadingMore);
         _page?.GameObject.SetActive(!_loadingMore);
-        SetText(_page, (_pageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture) + (levels.HasMoreLevels(Shown) ? "+" : string.Empty));
+        SetText(_page, empty ? string.Empty : (_pageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture) + (levels.HasMoreLevels(Shown) ? "+" : string.Empty));
         if (_left is not null)
         {
             MenuKit.SetInteractable(_left, _pageIndex > 0, ButtonStyle.Primary);

@@ -18,6 +18,9 @@ public enum ScriptOp
     /// <summary>Run frames until a label on screen shows a text; fail after a time-out.</summary>
     WaitText,
 
+    /// <summary>Run frames until no label on screen shows a text; fail after a time-out.</summary>
+    WaitGone,
+
     /// <summary>Move the pointer.</summary>
     Move,
 

@@ -12,6 +12,7 @@ namespace Vorlin.Scripting;
 /// <code>
 /// wait TIME                 wait-scene NAME [TIMEOUT]      (time-out 10s by default)
 /// wait-popup NAME [TIMEOUT]     click BUTTON [TIMEOUT]         wait-text TIMEOUT TEXT
+/// wait-gone TIMEOUT TEXT
 /// move X Y                  down X Y                       up X Y
 /// drag X1 Y1 X2 Y2 TIME     key esc|r|h|enter|f11          screenshot FILE.png
 /// report                    log TEXT                       quit
@@ -83,12 +84,13 @@ public static class ScriptParser
             case "click":
                 return NameAndTimeout(n, name, args, ScriptOp.Click);
             case "wait-text":
+            case "wait-gone":
                 if (args.Length < 2)
                 {
-                    throw new ScriptParseException(n, "wait-text takes a time-out and a text, got " + args.Length + " argument" + (args.Length == 1 ? string.Empty : "s"));
+                    throw new ScriptParseException(n, name + " takes a time-out and a text, got " + args.Length + " argument" + (args.Length == 1 ? string.Empty : "s"));
                 }
 
-                return new ScriptCommand(n, ScriptOp.WaitText)
+                return new ScriptCommand(n, name == "wait-text" ? ScriptOp.WaitText : ScriptOp.WaitGone)
                 {
                     Frames = Time(n, args[0], allowZero: false),
                     Text = Rest(Rest(line, name), args[0]),

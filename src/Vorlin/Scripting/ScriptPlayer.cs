@@ -72,6 +72,7 @@ public sealed class ScriptPlayer
             case ScriptOp.WaitScene:
             case ScriptOp.WaitPopup:
             case ScriptOp.WaitText:
+            case ScriptOp.WaitGone:
             case ScriptOp.Click:
             case ScriptOp.Drag:
                 _current = c;
@@ -152,14 +153,16 @@ public sealed class ScriptPlayer
 
                 return true;
             case ScriptOp.WaitText:
-                if (_host.TextShown(c.Text))
+            case ScriptOp.WaitGone:
+                var gone = c.Op == ScriptOp.WaitGone;
+                if (_host.TextShown(c.Text) != gone)
                 {
                     return false;
                 }
 
                 if (_frame++ >= c.Frames)
                 {
-                    Fail(c, "no label showed \"" + c.Text + "\" within " + c.Frames + " frames");
+                    Fail(c, (gone ? "a label still showed \"" : "no label showed \"") + c.Text + "\" after " + c.Frames + " frames");
                     return false;
                 }
 

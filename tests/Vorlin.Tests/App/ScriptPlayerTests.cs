@@ -115,23 +115,29 @@ public sealed class ScriptPlayerTests
     }
 
     [Theory]
-    [InlineData("click btnGo 5", "line 1: the button btnGo could not be pressed within 5 frames")]
-    [InlineData("wait 1\nwait-text 4 1 like", "line 2: no label showed \"1 like\" within 4 frames")]
-    public void Click_and_wait_text_fail_with_their_line_after_the_timeout(string script, string failure)
+    [InlineData("click btnGo 5", false, "line 1: the button btnGo could not be pressed within 5 frames")]
+    [InlineData("wait 1\nwait-text 4 1 like", false, "line 2: no label showed \"1 like\" after 4 frames")]
+    [InlineData("wait 1\nwait-gone 2 1 like", true, "line 2: a label still showed \"1 like\" after 2 frames")]
+    public void Click_and_the_text_waits_fail_with_their_line_after_the_timeout(string script, bool shown, string failure)
     {
-        var (frames, _, player) = Play(script);
+        var (frames, _, player) = Play(script, host: h => h.ButtonFrom = shown ? 0 : int.MaxValue);
 
         Assert.Contains(failure, player.Failure);
         Assert.True(frames.Count <= 6);
     }
 
     [Fact]
-    public void Wait_text_returns_once_the_text_is_shown()
+    public void Wait_text_returns_once_the_text_is_shown_and_wait_gone_once_it_is_not()
     {
         var (frames, _, player) = Play("wait-text 10s 1 like\nlog seen", host: h => h.ButtonFrom = 4);
 
         Assert.Null(player.Failure);
         Assert.Equal(4, frames.Count);
+
+        (frames, _, player) = Play("wait 6\nwait-gone 10s 1 like", host: h => (h.ButtonFrom, h.TextUntil) = (2, 9));
+
+        Assert.Null(player.Failure);
+        Assert.Equal(9, frames.Count);
     }
 
     [Fact]
@@ -173,7 +179,10 @@ public sealed class ScriptPlayerTests
 
         public System.Numerics.Vector2? ButtonAt(string name) => name == "btnGo" && Frame >= ButtonFrom ? new System.Numerics.Vector2(40, 60) : null;
 
-        public bool TextShown(string text) => text == "1 like" && Frame >= ButtonFrom;
+        /// <summary>Frame from which the text "1 like" is gone again.</summary>
+        public int TextUntil { get; set; } = int.MaxValue;
+
+        public bool TextShown(string text) => text == "1 like" && Frame >= ButtonFrom && Frame < TextUntil;
 
         public bool Screenshot(string path)
         {
