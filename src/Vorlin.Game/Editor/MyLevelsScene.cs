@@ -153,9 +153,10 @@ public sealed partial class MyLevelsScene : Component
         // Whoever opened this scene last named where its back button goes; that holds once.
         var man = EditorMan.Instance;
         _back = man.MyLevelsBack ?? EditorScene.SceneName;
-        man.MyLevelsBack = null;
+        var shared = man.MyLevelsShared || _back == ChallengeLobbyScene.SceneName;
+        (man.MyLevelsBack, man.MyLevelsShared) = (null, false);
         DialogManager.Instance.BackHandler = BackClicked;
-        if (_back == ChallengeLobbyScene.SceneName)
+        if (shared)
         {
             ShowShared();
         }
