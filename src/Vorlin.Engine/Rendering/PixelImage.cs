@@ -7,14 +7,29 @@ namespace Vorlin.Engine.Rendering;
 public sealed class PixelImage
 {
     private static int _nextId;
+    private static int _retirements;
+    private readonly object? _paintGate;
+    private Action<PixelImage>? _paint;
+    private byte[] _pixels;
 
     /// <summary>Creates a transparent image of the given size.</summary>
     public PixelImage(int width, int height, bool keepPixels = true)
     {
         Width = width;
         Height = height;
-        Pixels = keepPixels ? new byte[width * height * 4] : Array.Empty<byte>();
+        _pixels = keepPixels ? new byte[width * height * 4] : Array.Empty<byte>();
         Id = Interlocked.Increment(ref _nextId);
+    }
+
+    /// <summary>
+    /// Creates an image that is painted only when its pixels are first asked for (an atlas page
+    /// few screens show, such as one skin's frames): <paramref name="paint"/> then fills it, once.
+    /// </summary>
+    public PixelImage(int width, int height, Action<PixelImage> paint)
+        : this(width, height, keepPixels: false)
+    {
+        _paint = paint;
+        _paintGate = new object();
     }
 
     /// <summary>Unique id, used by backends to cache textures.</summary>
@@ -26,8 +41,25 @@ public sealed class PixelImage
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top (empty for size-only images and once released).</summary>
-    public byte[] Pixels { get; private set; }
+    /// <summary>
+    /// RGBA bytes, row by row from the top (empty for size-only images and once released). The
+    /// first read of an image made with a painter paints it.
+    /// </summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref _paint) is not null)
+            {
+                PaintNow();
+            }
+
+            return _pixels;
+        }
+    }
+
+    /// <summary>False while an image made with a painter waits for its first read.</summary>
+    public bool IsPainted => Volatile.Read(ref _paint) is null;
 
     /// <summary>
     /// True for an image that never changes once painted (an atlas page): the backend releases its
@@ -41,8 +73,26 @@ public sealed class PixelImage
     /// <summary>Drops the pixels (see <see cref="ReleaseAfterUpload"/>); the size stays.</summary>
     public void ReleasePixels()
     {
-        Pixels = Array.Empty<byte>();
+        Volatile.Write(ref _paint, null);
+        _pixels = Array.Empty<byte>();
         PixelsReleased = true;
+    }
+
+    /// <summary>True once <see cref="Retire"/> was called: nothing draws the image any more.</summary>
+    public bool Retired { get; private set; }
+
+    /// <summary>Counts <see cref="Retire"/> calls in the process, so a backend can notice them cheaply.</summary>
+    public static int Retirements => Volatile.Read(ref _retirements);
+
+    /// <summary>
+    /// Marks an image that was replaced (an atlas page painted again at another density): its
+    /// pixels go now and a backend releases its texture at its next frame.
+    /// </summary>
+    public void Retire()
+    {
+        ReleasePixels();
+        Retired = true;
+        Interlocked.Increment(ref _retirements);
     }
 
     /// <summary>
@@ -50,6 +100,23 @@ public sealed class PixelImage
     /// animations); false blends neighbouring pixels.
     /// </summary>
     public bool PointFiltered { get; init; }
+
+    // The painter runs with the pixels in place and itself cleared, so the painting code (and the
+    // workers it may use) read the pixels without painting again.
+    private void PaintNow()
+    {
+        lock (_paintGate!)
+        {
+            if (_paint is not { } paint)
+            {
+                return;
+            }
+
+            _pixels = new byte[Width * Height * 4];
+            Volatile.Write(ref _paint, null);
+            paint(this);
+        }
+    }
 
     /// <summary>Bumped whenever the pixels change after upload.</summary>
     public int Version { get; set; }

@@ -8,7 +8,8 @@ namespace Vorlin.Engine.Slicing;
 /// <summary>
 /// Cuts every sliceable object that a straight segment crosses, along that segment, and replaces
 /// each with its pieces. Pieces keep the original's parent, pose, tag, layer, look, collider
-/// settings, rigid body (if it had one) and sliceability. Call it outside physics callbacks.
+/// settings (a piece's collider is its outline, whatever the original's shape), rigid body (if it
+/// had one) and sliceability. Call it outside physics callbacks.
 /// </summary>
 public static class SliceKit
 {
@@ -134,7 +135,8 @@ public static class SliceKit
             piece.AddComponent<Rigidbody2D>().CopySettingsFrom(rb);
         }
 
-        if (src.GetComponent<PolygonCollider2D>() is { } c)
+        // Any collider (a circle's too) becomes the piece's outline, with the same material.
+        if (src.GetComponent<Collider2D>() is { } c)
         {
             var pc = piece.AddComponent<PolygonCollider2D>();
             pc.CopySettingsFrom(c);

@@ -24,62 +24,82 @@ public static class ArtGenerator
     /// <summary>Atlas of the man's frames and the world toilets (after the app prefix).</summary>
     public const string SquareAtlas = "SquareUI";
 
-    /// <summary>Pixels per world unit of the man and toilet frames (about twice the screen's density, for crisp scaling).</summary>
-    public const float WorldPixelsPerUnit = 200f;
+    /// <summary>
+    /// Pixels per canvas unit of the art when no window says otherwise (headless hosts, the
+    /// window's --smooth render texture). A window paints at the density it shows instead.
+    /// </summary>
+    public const float DefaultScale = 1.5f;
 
-    /// <summary>Width of a man frame in pixels (0.6 world units: the 0.5-unit body and a margin).</summary>
-    public const int ManFrameWidth = 120;
+    /// <summary>Width of a man frame in world units (the 0.5-unit body and a margin).</summary>
+    public const float ManFrameWidth = 0.6f;
 
-    /// <summary>Height of a man frame in pixels (1.1 world units; soles at 0.05 above the bottom edge).</summary>
-    public const int ManFrameHeight = 220;
+    /// <summary>Height of a man frame in world units (soles at 0.05 above the bottom edge).</summary>
+    public const float ManFrameHeight = 1.1f;
 
-    /// <summary>Width of a world toilet in pixels (0.8 world units).</summary>
-    public const int ToiletFrameWidth = 160;
+    /// <summary>Width of a world toilet in world units.</summary>
+    public const float ToiletFrameWidth = 0.8f;
 
-    /// <summary>Height of a world toilet in pixels (0.9 world units).</summary>
-    public const int ToiletFrameHeight = 180;
-
-    /// <summary>UI sprites are drawn at this many pixels per canvas unit.</summary>
-    public const float UiScale = 1.5f;
-
-    /// <summary>Pixels per unit of UI sprites: an image's native size in canvas units is its design size.</summary>
-    public const float UiPixelsPerUnit = 100f * UiScale;
+    /// <summary>Height of a world toilet in world units.</summary>
+    public const float ToiletFrameHeight = 0.9f;
 
     /// <summary>Design size of a store skin picture in canvas units.</summary>
     public const int SkinIconSize = 160;
 
-    /// <summary>Side of a store skin picture in pixels.</summary>
-    public const int SkinIconPixels = (int)(SkinIconSize * UiScale);
+    /// <summary>
+    /// The largest size a store skin picture is shown at (the man on the home screen, 290 canvas
+    /// units): the pictures are painted with that many pixels, so they stay crisp there too.
+    /// </summary>
+    public const int SkinIconLargestShown = 290;
+
+    /// <summary>
+    /// Pixels per world unit of the man, the toilets and the hint dots for art painted at
+    /// <paramref name="scale"/>: a third more than the screen shows (a world unit is 100 canvas
+    /// units), so they stay crisp while they turn and scale.
+    /// </summary>
+    public static float WorldPixelsPerUnit(float scale) => 100f * scale * 4f / 3f;
+
+    /// <summary>Pixels per unit of UI sprites painted at <paramref name="scale"/>: an image's native size in canvas units is its design size.</summary>
+    public static float UiPixelsPerUnit(float scale) => 100f * scale;
+
+    /// <summary>
+    /// The scale art is painted at for a picture drawn at <paramref name="shown"/> window pixels
+    /// per canvas unit: rounded up to a quarter, so a window dragged to another size repaints
+    /// only now and then, and kept between half and twice the design density.
+    /// </summary>
+    public static float ScaleFor(float shown) => Math.Clamp(MathF.Ceiling((shown * 4f) - 0.01f) / 4f, 0.5f, 2f);
 
     /// <summary>
     /// Generates and registers the three atlases for the skins of the configuration (the loaded
     /// configuration service, else the configuration assets, else 18 man and 12 toilet skins).
     /// </summary>
-    public static IReadOnlyList<SpriteAtlas> Generate(ResourceStore resources, bool drawPixels = true, bool parallel = true) =>
-        Generate(resources, ArtConfig.Load(resources, AppConstant.GamePrefix), drawPixels, parallel);
+    public static IReadOnlyList<SpriteAtlas> Generate(ResourceStore resources, bool drawPixels = true, bool parallel = true, float scale = DefaultScale) =>
+        Generate(resources, ArtConfig.Load(resources, AppConstant.GamePrefix), drawPixels, parallel, scale);
 
     /// <summary>Generates and registers the three atlases for the given skin tables.</summary>
     public static IReadOnlyList<SpriteAtlas> Generate(ResourceStore resources, IReadOnlyList<SkinConfig> manSkins, IReadOnlyList<SkinConfig> toiletSkins, bool drawPixels = true, bool parallel = true) =>
-        Generate(resources, ArtConfig.FromSkins(manSkins, toiletSkins), drawPixels, parallel);
+        Generate(resources, ArtConfig.FromSkins(manSkins, toiletSkins), drawPixels, parallel, DefaultScale);
 
-    /// <summary>Reads the skin tables the art is drawn for (call it on the engine's thread).</summary>
-    internal static ArtConfig LoadConfig(ResourceStore resources) => ArtConfig.Load(resources, AppConstant.GamePrefix);
+    /// <summary>Takes the tables the art is drawn for (call it on the engine's thread; parse them with <see cref="ArtConfig.Parse"/> anywhere).</summary>
+    internal static ArtSources GatherConfig(ResourceStore resources) => ArtConfig.Gather(resources, AppConstant.GamePrefix);
 
-    /// <summary>Paints the three atlases without registering them; touches no engine state, so it may run on a worker thread.</summary>
-    internal static SpriteAtlas[] Build(ArtConfig config, string prefix, bool drawPixels, bool parallel)
+    /// <summary>
+    /// Paints the three atlases at <paramref name="scale"/> pixels per canvas unit without
+    /// registering them; touches no engine state, so it may run on a worker thread.
+    /// </summary>
+    internal static SpriteAtlas[] Build(ArtConfig config, string prefix, bool drawPixels, bool parallel, float scale)
     {
-        var ui = new SpriteSheet(prefix + UiAtlas);
+        var ui = new SpriteSheet(prefix + UiAtlas, scale);
         UiArt.AddAll(ui, config);
-        var skins = new SpriteSheet(prefix + SkinsAtlas);
+        var skins = new SpriteSheet(prefix + SkinsAtlas, scale);
         SkinArt.AddStorePictures(skins, config);
-        var square = new SpriteSheet(prefix + SquareAtlas);
+        var square = new SpriteSheet(prefix + SquareAtlas, scale);
         SkinArt.AddWorldFrames(square, config);
         return new[] { ui.Build(drawPixels, parallel), skins.Build(drawPixels, parallel), square.Build(drawPixels, parallel) };
     }
 
-    private static IReadOnlyList<SpriteAtlas> Generate(ResourceStore resources, ArtConfig config, bool drawPixels, bool parallel)
+    private static IReadOnlyList<SpriteAtlas> Generate(ResourceStore resources, ArtConfig config, bool drawPixels, bool parallel, float scale)
     {
-        var atlases = Build(config, AppConstant.GamePrefix, drawPixels, parallel);
+        var atlases = Build(config, AppConstant.GamePrefix, drawPixels, parallel, scale);
         foreach (var atlas in atlases)
         {
             resources.RegisterAtlas(atlas);

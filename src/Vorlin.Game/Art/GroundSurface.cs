@@ -18,28 +18,14 @@ public sealed class GroundSurface : PebbleSurface
     /// <inheritdoc />
     public override void LayOver(SurfaceBrush brush)
     {
-        var ccw = brush.Outline;
+        var edges = new List<TopEdges.Edge>();
+        TopEdges.Collect(brush.Outline, edges);
         Span<Vector2> quad = stackalloc Vector2[4];
         for (var role = 0; role < 2; role++)
         {
             brush.Begin(role == 0 ? SurfaceTone.EdgeDark : SurfaceTone.Edge);
-            for (var i = 0; i < ccw.Length; i++)
+            foreach (var (a, b, n, len) in edges)
             {
-                var a = ccw[i];
-                var b = ccw[(i + 1) % ccw.Length];
-                var d = b - a;
-                var len = d.Length();
-                if (len < 1e-4f)
-                {
-                    continue;
-                }
-
-                var n = new Vector2(d.Y, -d.X) / len;
-                if (n.Y < 0.55f)
-                {
-                    continue;
-                }
-
                 var inner = role == 0 ? GrassDepth + GrassLip : GrassDepth;
                 var outer = role == 0 ? GrassDepth - 0.01f : 0f;
                 quad[0] = a - (n * outer);
@@ -49,7 +35,7 @@ public sealed class GroundSurface : PebbleSurface
                 brush.Clip(quad);
                 if (role == 1)
                 {
-                    AddTufts(brush, a, d / len, n, len);
+                    AddTufts(brush, a, (b - a) / len, n, len);
                 }
             }
 

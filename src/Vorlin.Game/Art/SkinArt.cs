@@ -9,7 +9,7 @@ internal static class SkinArt
 {
     public static void AddWorldFrames(SpriteSheet sheet, ArtConfig config)
     {
-        var ppu = ArtGenerator.WorldPixelsPerUnit;
+        var ppu = ArtGenerator.WorldPixelsPerUnit(sheet.Scale);
         foreach (var skin in config.ManSkins)
         {
             var style = ManStyle.For(skin.Id, skin.Main, skin.Accent);
@@ -17,46 +17,49 @@ internal static class SkinArt
             for (var n = 1; n <= 4; n++)
             {
                 var pose = ManPose.Stand(n);
-                AddMan(sheet, "blueman_stand_" + id + "_" + N(n), style, pose);
+                AddMan(sheet, "blueman_stand_" + id + "_" + N(n), style, pose, id);
             }
 
             for (var n = 1; n <= 8; n++)
             {
                 var pose = ManPose.Walk(n);
-                AddMan(sheet, "blueman_" + id + "_" + N(n), style, pose);
+                AddMan(sheet, "blueman_" + id + "_" + N(n), style, pose, id);
             }
 
-            AddMan(sheet, "blueman_crouch_" + id + "_1", style, ManPose.Crouch());
+            AddMan(sheet, "blueman_crouch_" + id + "_1", style, ManPose.Crouch(), id);
         }
 
         foreach (var skin in config.ToiletSkins)
         {
             var (body, accent) = ToiletColors(skin);
-            var w = ArtGenerator.ToiletFrameWidth;
-            var h = ArtGenerator.ToiletFrameHeight;
-            sheet.Add("toilet_man_" + skin.Id.ToString(CultureInfo.InvariantCulture), w, h, ppu, Vector4.Zero, c =>
+            var w = Pixels(ArtGenerator.ToiletFrameWidth, ppu);
+            var h = Pixels(ArtGenerator.ToiletFrameHeight, ppu);
+            var id = skin.Id.ToString(CultureInfo.InvariantCulture);
+            sheet.Add("toilet_man_" + id, w, h, ppu, Vector4.Zero, c =>
             {
                 c.SetUnits(w / 2f, h / 2f, ppu, yUp: true);
                 new ToiletPainter(c).Paint(skin.Id, body, accent);
-            });
+            }, page: "toilet_" + id);
         }
 
-        void AddMan(SpriteSheet s, string name, ManStyle style, ManPose pose)
+        // Each skin's frames and each toilet have pages of their own, painted when first drawn:
+        // a level shows one man and one toilet of the thirty.
+        void AddMan(SpriteSheet s, string name, ManStyle style, ManPose pose, string id)
         {
-            var w = ArtGenerator.ManFrameWidth;
-            var h = ArtGenerator.ManFrameHeight;
+            var w = Pixels(ArtGenerator.ManFrameWidth, ppu);
+            var h = Pixels(ArtGenerator.ManFrameHeight, ppu);
             s.Add(name, w, h, ppu, Vector4.Zero, c =>
             {
                 c.SetUnits(w / 2f, h / 2f, ppu, yUp: true);
                 new ManPainter(c).Paint(style, pose);
-            });
+            }, page: "man_" + id);
         }
     }
 
     public static void AddStorePictures(SpriteSheet sheet, ArtConfig config)
     {
-        var size = ArtGenerator.SkinIconPixels;
-        var ppu = ArtGenerator.UiPixelsPerUnit;
+        var size = Pixels(ArtGenerator.SkinIconLargestShown, sheet.Scale);
+        var ppu = size * 100f / ArtGenerator.SkinIconSize;
         foreach (var skin in config.ManSkins)
         {
             var style = ManStyle.For(skin.Id, skin.Main, skin.Accent);
@@ -121,6 +124,8 @@ internal static class SkinArt
         };
         return new Color((byte)(r * 255f), (byte)(g * 255f), (byte)(b * 255f));
     }
+
+    private static int Pixels(float units, float pixelsPerUnit) => (int)MathF.Ceiling((units * pixelsPerUnit) - 0.01f);
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

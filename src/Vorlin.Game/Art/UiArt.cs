@@ -7,11 +7,12 @@ namespace Vorlin.Game.Art;
 
 /// <summary>
 /// The sprites of the "UI" atlas. Sizes are design sizes in canvas units (an image's native
-/// size); pixels are <see cref="ArtGenerator.UiScale"/> times more. Nine-slice borders are given
+/// size); pixels are the sheet's <see cref="SpriteSheet.Scale"/> times more. Nine-slice borders are given
 /// in design units here and stored in pixels.
 /// </summary>
 internal static class UiArt
 {
+
     private static readonly (string Name, Action<PixelCanvas, Color> Paint)[] Glyphs =
     {
         ("icon_home", UiIcons.Home),
@@ -72,9 +73,11 @@ internal static class UiArt
         UiFrames.AddAll(sheet);
 
         // World-space pictures: the hint dots of the dotted lines and the guide's hand.
-        sheet.Add("dot", 40, 40, ArtGenerator.WorldPixelsPerUnit, Vector4.Zero, c => UiFrames.Dot(c, ArtPalette.HintDot));
-        sheet.Add("dot_memory", 40, 40, ArtGenerator.WorldPixelsPerUnit, Vector4.Zero, c => UiFrames.Dot(c, ArtPalette.MemoryDot));
-        sheet.Add("hand", 256, 256, 100f, Vector4.Zero, UiItems.Hand);
+        // The dots are drawn in a 40-unit box, the hand in a 256-unit one.
+        var world = ArtGenerator.WorldPixelsPerUnit(sheet.Scale);
+        AddWorld(sheet, "dot", 40, world / 200f, world, c => UiFrames.Dot(c, ArtPalette.HintDot));
+        AddWorld(sheet, "dot_memory", 40, world / 200f, world, c => UiFrames.Dot(c, ArtPalette.MemoryDot));
+        AddWorld(sheet, "hand", 256, sheet.Scale, 100f * sheet.Scale, UiItems.Hand);
 
         AddConfigNames(sheet, config);
     }
@@ -82,10 +85,22 @@ internal static class UiArt
     /// <summary>Adds a UI sprite of design size <paramref name="w"/> × <paramref name="h"/>; the painter draws in design units (y down).</summary>
     public static void Add(SpriteSheet sheet, string name, int w, int h, Vector4 border, Action<PixelCanvas> paint)
     {
-        var s = ArtGenerator.UiScale;
-        sheet.Add(name, (int)MathF.Ceiling(w * s), (int)MathF.Ceiling(h * s), ArtGenerator.UiPixelsPerUnit, border * s, c =>
+        var s = sheet.Scale;
+        sheet.Add(name, (int)MathF.Ceiling(w * s), (int)MathF.Ceiling(h * s), ArtGenerator.UiPixelsPerUnit(s), border * s, c =>
         {
             c.SetUnits(0f, 0f, s, yUp: false);
+            paint(c);
+        });
+    }
+
+    // A square world-space picture whose painter draws in a box of `size` units, painted at
+    // `pixelsPerBoxUnit` pixels a unit and drawn at `ppu` pixels per world unit.
+    private static void AddWorld(SpriteSheet sheet, string name, int size, float pixelsPerBoxUnit, float ppu, Action<PixelCanvas> paint)
+    {
+        var pixels = (int)MathF.Ceiling(size * pixelsPerBoxUnit);
+        sheet.Add(name, pixels, pixels, ppu, Vector4.Zero, c =>
+        {
+            c.SetUnits(0f, 0f, pixelsPerBoxUnit, yUp: false);
             paint(c);
         });
     }

@@ -16,7 +16,7 @@ internal static class UiIcons
     public static void Glyph(PixelCanvas c, Action<PixelCanvas, Color> paint)
     {
         var t = c.Transform;
-        c.Transform = t * Matrix3x2.CreateTranslation(0f, 3f * ArtGenerator.UiScale);
+        c.Transform = Matrix3x2.CreateTranslation(0f, 3f) * t;
         paint(c, ArtPalette.Shadow);
         c.Transform = t;
         paint(c, Color.White);

@@ -134,11 +134,11 @@ internal static partial class UiItems
         }
     }
 
-    /// <summary>The guide's pointing hand: the fingertip is at the picture's centre, the hand below and to the right.</summary>
+    /// <summary>The guide's pointing hand in a 256-unit box: the fingertip is at the box's centre, the hand below and to the right.</summary>
     public static void Hand(PixelCanvas c)
     {
         var origin = c.Transform;
-        var half = c.Width / 2f;
+        const float half = 128f;
         c.Transform = Matrix3x2.CreateScale(0.74f) * Matrix3x2.CreateRotation(-0.5f) * Matrix3x2.CreateTranslation(half, half) * origin;
         var pen = new OutlinePen(c, 5f, ArtPalette.Ink);
         pen.Group(() =>

@@ -26,6 +26,10 @@ public sealed partial class ConfigMan : SceneSingleton<ConfigMan>
         _tables = LoadTables();
         _stageLevelConfigs.Clear();
         IsLoaded = true;
+        if (_tables.WaitingLevelConfigs.Count > 0)
+        {
+            Log.Warning("levels " + string.Join(", ", WaitingLevelIds) + " wait for level " + (_tables.LevelConfigs.Count + 1) + ": they join the list once the levels before them exist");
+        }
     }
 
     /// <summary>Loads every table; false with the failure (also logged) when an asset is missing or malformed.</summary>
@@ -59,12 +63,26 @@ public sealed partial class ConfigMan : SceneSingleton<ConfigMan>
     /// <summary>The group's own level list for the type (the normal list when the group has none).</summary>
     public IReadOnlyList<LevelConfig> GetLevelConfigs(LevelListType type, string group) => OwnList(type, group);
 
-    /// <summary>Level <paramref name="id"/> (1-based position) of the full list; null beyond the list.</summary>
+    /// <summary>
+    /// Level <paramref name="id"/> (1-based position) of the full list; beyond the list, a normal
+    /// level waiting for the numbers before it (see <see cref="WaitingLevelIds"/>); else null.
+    /// </summary>
     public LevelConfig? GetLevelConfig(int id, LevelListType type, string group)
     {
         var list = FullList(type, group);
-        return id >= 1 && id <= list.Count ? list[id - 1] : null;
+        if (id >= 1 && id <= list.Count)
+        {
+            return list[id - 1];
+        }
+
+        return type == LevelListType.Normal ? _tables.WaitingLevelConfigs.Find(l => l.id == id) : null;
     }
+
+    /// <summary>
+    /// Ids of the normal levels recorded after a gap in the numbers: playable by id (the level
+    /// check plays them), but not in the list until the levels before them exist.
+    /// </summary>
+    public IReadOnlyList<int> WaitingLevelIds => _tables.WaitingLevelConfigs.Select(l => l.id).ToList();
 
     /// <summary>
     /// Replaces the level with the same <c>id</c> in the own list, or appends it with <c>id</c> set to

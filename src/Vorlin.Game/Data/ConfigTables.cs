@@ -14,6 +14,12 @@ internal sealed class ConfigTables
 
     public List<LevelConfig> LevelConfigs { get; private init; } = new();
 
+    /// <summary>
+    /// Records after a gap in the level numbers: levels made ahead of the ones before them. They
+    /// are kept out of the list (levels are played by their place in it) but can be played by id.
+    /// </summary>
+    public List<LevelConfig> WaitingLevelConfigs { get; private init; } = new();
+
     public Dictionary<string, List<LevelConfig>> LevelGroupConfigs { get; private init; } = new(StringComparer.Ordinal);
 
     public Dictionary<string, List<LevelConfig>> LevelGroupFullConfigs { get; private init; } = new(StringComparer.Ordinal);
@@ -48,6 +54,14 @@ internal sealed class ConfigTables
 
         var levels = List<LevelConfig>("LevelConfigs");
         CheckHintPoints(levels, prefix + "Config/LevelConfigs");
+        var listed = 0;
+        while (listed < levels.Count && levels[listed].id == listed + 1)
+        {
+            listed++;
+        }
+
+        var waiting = levels.GetRange(listed, levels.Count - listed);
+        levels.RemoveRange(listed, levels.Count - listed);
         var groups = new Dictionary<string, List<LevelConfig>>(StringComparer.Ordinal);
         var fullGroups = new Dictionary<string, List<LevelConfig>>(StringComparer.Ordinal);
         foreach (var g in LevelGroupNames)
@@ -85,6 +99,7 @@ internal sealed class ConfigTables
         return new ConfigTables
         {
             LevelConfigs = levels,
+            WaitingLevelConfigs = waiting,
             LevelGroupConfigs = groups,
             LevelGroupFullConfigs = fullGroups,
             SkinConfigs = skins,

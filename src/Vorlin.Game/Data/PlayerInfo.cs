@@ -57,7 +57,7 @@ public sealed partial class PlayerInfo
     /// <summary>Not used by this game.</summary>
     public Dictionary<int, int>? levelCountMap;
 
-    /// <summary>Best stars per level (not changed by this game).</summary>
+    /// <summary>Stars earned per online level won (the built-in levels' stars follow from the level reached).</summary>
     public Dictionary<int, int>? starCountMap;
 
     /// <summary>Not used by this game.</summary>
@@ -87,7 +87,7 @@ public sealed partial class PlayerInfo
     /// <summary>The social-login user id.</summary>
     public string? fbId;
 
-    /// <summary>Challenge levels liked (not changed by this game).</summary>
+    /// <summary>Online levels liked: each is liked once.</summary>
     public Dictionary<int, bool>? likedMap;
 
     /// <summary>Challenge level ids already played (not changed by this game).</summary>

@@ -11,6 +11,9 @@ public sealed class ButtonFace : Component
     private RectTransform? _face;
     private float _edge;
 
+    /// <summary>Keeps the face down as if held: the look of the selected tab of a row of tabs.</summary>
+    public bool Held { get; set; }
+
     /// <summary>The button watched, its face and the height of the edge under the face.</summary>
     public void Init(Button button, RectTransform face, float edge)
     {
@@ -21,7 +24,7 @@ public sealed class ButtonFace : Component
     }
 
     /// <inheritdoc />
-    protected override void Update() => Apply(_button is { IsPressed: true });
+    protected override void Update() => Apply(Held || _button is { IsPressed: true });
 
     // Resting, the face sits on top of the edge; pressed, it moves down by the edge's height.
     private void Apply(bool pressed)

@@ -76,6 +76,7 @@ public sealed partial class VorlinSuccessComponent
         noThanks.RaycastTarget = true;
         PopupKit.Clickable(noThanks.GameObject, dialog.OnNextWithoutClaimClicked);
         dialog._ndNoThanks = noThanks.GameObject;
+        dialog._btnLike = LikeButton(card, dialog);
 
         RoundButton(root, "btnRetry", "icon_retry", new Vector2(-110f, -460f), ButtonStyle.Secondary, dialog.OnRetryClicked);
         RoundButton(root, "btnHome", "icon_home", new Vector2(110f, -460f), ButtonStyle.Secondary, dialog.HomeClicked);

@@ -140,6 +140,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
             ? string.Format(CultureInfo.InvariantCulture, PopupKit.Tr("multi_claim_title", "Claim x{0}~x{1}"), Constant.MultiClaimRange.Min, Constant.MultiClaimRange.Max)
             : string.Format(CultureInfo.InvariantCulture, PopupKit.Tr("multi_diamonds_title", "Get {0}~{1}"), Constant.MultiDiamondsRange.Min, Constant.MultiDiamondsRange.Max));
         SetLevelTexts(level);
+        ShowLike();
         GameObject.Context.Tweens.DelayedCall(RateDelay, () => GameMan.Instance.ShowRate()).SetTarget(this);
         AdsManager.Instance.ShowBannerAd(Banner);
         _bannerShown = true;

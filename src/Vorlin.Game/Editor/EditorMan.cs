@@ -22,11 +22,17 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
     /// </summary>
     public static Func<string, ProofJob>? Prover { get; set; }
 
+    /// <summary>The scene "My levels" goes back to next time it opens (the editor when none is set).</summary>
+    public string? MyLevelsBack { get; set; }
+
     /// <summary>The level open in the editor (null until the editor opens one).</summary>
     public LevelDocument? Document { get; private set; }
 
     /// <summary>The built-in level the document was opened from (0 for the player's own).</summary>
     public int BuiltInId { get; private set; }
+
+    /// <summary>The player's shared level the document edits: sharing it again replaces that level on the server (null for any other).</summary>
+    public Net.Records.ServerLevelConfig? ServerLevel { get; private set; }
 
     /// <summary>The file of the player's own level the document is (empty until saved).</summary>
     public string FilePath { get; private set; } = string.Empty;
@@ -44,7 +50,7 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
     public void New()
     {
         Document = new LevelDocument(NextName());
-        (BuiltInId, FilePath) = (0, string.Empty);
+        (BuiltInId, FilePath, ServerLevel) = (0, string.Empty, null);
     }
 
     /// <summary>Opens built-in level <paramref name="id"/> (its hint lines come with it); false when it cannot be read.</summary>
@@ -59,7 +65,7 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
         var hints = ConfigMan.Instance.GetLevelConfig(id, LevelListType.Normal, "a")?.lineHints;
         Document = LevelDocument.From(level, hints);
         Document.Name = "Level " + id.ToString("00", CultureInfo.InvariantCulture);
-        (BuiltInId, FilePath) = (id, string.Empty);
+        (BuiltInId, FilePath, ServerLevel) = (id, string.Empty, null);
         return true;
     }
 
@@ -70,7 +76,7 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
         {
             var level = LevelFileReader.Parse(Path.GetFileNameWithoutExtension(path), Path.GetFileName(path), File.ReadAllText(path));
             Document = LevelDocument.From(level);
-            (BuiltInId, FilePath) = (0, path);
+            (BuiltInId, FilePath, ServerLevel) = (0, path, null);
             return null;
         }
         catch (Exception e) when (e is LevelFileException or IOException or UnauthorizedAccessException)
@@ -88,7 +94,28 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
         }
 
         Document.Name = NextName();
-        (BuiltInId, FilePath) = (0, string.Empty);
+        (BuiltInId, FilePath, ServerLevel) = (0, string.Empty, null);
+    }
+
+    /// <summary>
+    /// Opens the player's shared level <paramref name="level"/> (its text as the server keeps it,
+    /// read with the game's own reader); saving keeps a copy among the player's files and sharing
+    /// replaces the level on the server. The problem when its text cannot be read.
+    /// </summary>
+    public string? OpenShared(Net.Records.ServerLevelConfig level)
+    {
+        var name = "Shared level " + level._id.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            Document = LevelDocument.From(LevelFileReader.Parse(name, name, level.content));
+            Document.Name = name;
+            (BuiltInId, FilePath, ServerLevel) = (0, string.Empty, level);
+            return null;
+        }
+        catch (LevelFileException e)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>
@@ -140,6 +167,25 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
         {
             FilePath = string.Empty;
         }
+    }
+
+    /// <summary>
+    /// Puts the proved level text <paramref name="text"/> on the server (after the login chain):
+    /// a shared level opened from My levels is replaced there, anything else goes up as a new level.
+    /// </summary>
+    public void Upload(string text)
+    {
+        var levels = Net.LevelMan.Instance;
+        if (ServerLevel is { } shared)
+        {
+            levels.EditLevel(shared);
+        }
+        else
+        {
+            levels.EndEditLevel();
+        }
+
+        levels.TryUploadLevel(text);
     }
 
     /// <summary>A won try's cuts become the open level's kept cuts; then it is saved.</summary>

@@ -75,7 +75,8 @@ public sealed partial class EditorScene
         }
 
         SetStatus("Proved (" + result.Message + "); uploading…");
-        Net.LevelMan.Instance.TryUploadLevel(Doc.ToText());
+
+        EditorMan.Instance.Upload(Doc.ToText());
         Redraw();
     }
 

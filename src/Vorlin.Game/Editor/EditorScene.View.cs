@@ -148,7 +148,7 @@ public sealed partial class EditorScene
         if (_caption is not null)
         {
             var man = EditorMan.Instance;
-            _caption.Text = Doc.Name + (man.BuiltInId > 0 ? " (built-in)" : man.FilePath.Length == 0 ? " (new)" : string.Empty);
+            _caption.Text = Doc.Name + (man.BuiltInId > 0 ? " (built-in)" : man.ServerLevel is not null ? " (shared)" : man.FilePath.Length == 0 ? " (new)" : string.Empty);
         }
     }
 
@@ -181,6 +181,11 @@ public sealed partial class EditorScene
                 var go = new GameObject(s.Name, parent: _view);
                 var renderer = go.AddComponent<PolygonRenderer>();
                 LevelStyle.Apply(renderer, s.Look);
+                if (s.Look == LevelLook.Wood && s.Shape == LevelShapeKind.Circle)
+                {
+                    LevelStyle.ApplyLog(renderer);
+                }
+
                 LevelStyle.ApplyWeight(renderer, loose: s.Body == LevelBody.Dynamic, heavy: false);
                 renderer.SetPoints(s.WorldOutline());
                 renderer.SortingOrder = s.Look == LevelLook.Ground ? LevelBuilder.GroundOrder : LevelBuilder.WoodOrder;

@@ -51,6 +51,9 @@ public sealed class EditorShape
     /// <summary>Whether a cut splits it, or null for the look's default.</summary>
     public bool? Sliceable { get; set; }
 
+    /// <summary>The man walks to the left (only for the man).</summary>
+    public bool FacesLeft { get; set; }
+
     /// <summary>True for the outlined shapes (not the man, toilet, diamonds or bottom marker).</summary>
     public bool IsShape => Shape != LevelShapeKind.None;
 
@@ -69,7 +72,8 @@ public sealed class EditorShape
         Body = o.Body,
         Trigger = o.Trigger,
         Grain = o.Grain,
-        Friction = o.Shape != LevelShapeKind.None && o.Friction != 0.6f ? o.Friction : null,
+        Friction = o.Shape != LevelShapeKind.None && o.Friction != LevelFileReader.FrictionOf(o.Look) ? o.Friction : null,
+        FacesLeft = o.FacesLeft,
         Density = o.Shape != LevelShapeKind.None && o.Density != 1f ? o.Density : null,
         Sliceable = o.Shape != LevelShapeKind.None && o.Sliceable != (o.Look == LevelLook.Wood) ? o.Sliceable : null,
     };

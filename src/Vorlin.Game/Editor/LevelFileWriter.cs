@@ -52,6 +52,11 @@ public static class LevelFileWriter
             sb.Append(", \"rotation\": ").Append(N(s.Rotation));
         }
 
+        if (s.FacesLeft && s.Tag == LevelComponent.PlayerTag)
+        {
+            sb.Append(", \"facing\": \"left\"");
+        }
+
         if (s.IsShape)
         {
             sb.Append(", \"look\": \"").Append(s.Look.ToString().ToLowerInvariant()).Append('"');

@@ -99,6 +99,33 @@ internal static class MenuKit
     }
 
     /// <summary>
+    /// Shows whether a tab made by <see cref="PopupKit.AddButton"/> is the selected one: the
+    /// selected tab is pressed down in the primary colour, the others stand up in the secondary
+    /// one. Every tab stays pressable (the selected one asks again), so none reads as disabled.
+    /// </summary>
+    public static void ShowSelected(Button tab, bool selected)
+    {
+        var color = Palette.Of(selected ? ButtonStyle.Primary : ButtonStyle.Secondary);
+        if (tab.TargetGraphic is Image face)
+        {
+            face.Color = color;
+        }
+
+        if (tab.Transform.Find("Edge")?.GameObject.GetComponent<Image>() is { } edge)
+        {
+            edge.Color = color.Shade(0.72f);
+        }
+
+        var label = PopupKit.LabelOf(tab);
+        label.OutlineColor = label.OutlineColor.A > 0 ? color.Shade(0.5f) : label.OutlineColor;
+        label.ShadowColor = label.ShadowColor.A > 0 ? color.Shade(0.55f).WithAlpha(0.8f) : label.ShadowColor;
+        if (tab.GetComponent<ButtonFace>() is { } press)
+        {
+            press.Held = selected;
+        }
+    }
+
+    /// <summary>
     /// Centres the icon and caption of a <see cref="CaptionButton"/> together, from the caption's
     /// length (the font's letters average a little over half their size in width).
     /// </summary>

@@ -48,7 +48,9 @@ public sealed partial class StartScene
         scene.lblLevel = PopupKit.LabelOf(play);
         MenuKit.CaptionButton(canvas, "btnLevel", "icon_list", PopupKit.Tr("levels_title", "Levels"), new Vector2(-218f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.LevelClicked);
         MenuKit.CaptionButton(canvas, "btnSkin", "icon_skin", PopupKit.Tr("skins_title", "Skins"), new Vector2(0f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.SkinClicked);
-        MenuKit.CaptionButton(canvas, "btnOnline", "icon_play", PopupKit.Tr("online_button", "Online"), new Vector2(218f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.OnlineClicked);
+        // The players' levels: a word too long to share its button with an icon.
+        var community = PopupKit.AddButton(canvas, "btnOnline", PopupKit.Tr("online_button", "Community"), new Vector2(218f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, scene.OnlineClicked);
+        PopupKit.LabelOf(community).FontSize = 34f;
 
         PopupKit.AddButton(canvas, "btnRanks", PopupKit.Tr("ranks_button", "Ranks"), new Vector2(252f, -489f), new Vector2(150f, 80f), ButtonStyle.Secondary, scene.RanksClicked);
         PopupKit.AddButton(canvas, "btnEditor", PopupKit.Tr("editor_button", "Make"), new Vector2(-252f, -489f), new Vector2(150f, 80f), ButtonStyle.Secondary, scene.EditorClicked);

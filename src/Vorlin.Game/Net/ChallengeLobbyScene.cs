@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Dialogs;
@@ -10,125 +9,86 @@ using Vorlin.Game.Play;
 namespace Vorlin.Game.Net;
 
 /// <summary>
-/// The challenge lobby (scene "EditorLevelScene", where challenge play returns to): the online
-/// levels of one list (newest, most liked, most played, random), a page at a time. A row starts
-/// challenge play at that level; the back button goes home.
+/// The challenge lobby (scene "EditorLevelScene", where challenge play returns to): the server's
+/// level lists as tabs, a page of rows at a time, more levels fetched when the player pages past
+/// the last ones. A row starts challenge play at that level; the back button goes home. While a
+/// list loads a spinner turns (and says so when the server is slow); no server, an empty list
+/// and a list kept from before (the server gone since) each say what they are.
 /// </summary>
-public sealed class ChallengeLobbyScene : Component
+public sealed partial class ChallengeLobbyScene : Component
 {
     /// <summary>Scene name.</summary>
     public const string SceneName = "EditorLevelScene";
 
     /// <summary>Rows on one page.</summary>
-    public const int RowsPerPage = 6;
+    public const int RowsPerPage = 5;
 
     /// <summary>The lists offered, in the order of their tabs.</summary>
     public static readonly IReadOnlyList<(LevelType Type, string Key, string Caption)> Tabs =
     [
         (LevelType.Newest, "online_newest", "Newest"),
-        (LevelType.LikeSort, "online_liked", "Liked"),
-        (LevelType.MostPlayed, "online_played", "Played"),
+        (LevelType.MostPlayed, "online_played", "Most played"),
+        (LevelType.MostHard, "online_hardest", "Hardest"),
+        (LevelType.LikeSort, "online_liked", "Most liked"),
+        (LevelType.Recommend, "online_recommended", "Recommended"),
+        (LevelType.Relax, "online_relax", "Relax"),
         (LevelType.Random, "online_random", "Random"),
     ];
 
-    private const float RowHeight = 118f;
-    private const float ListTop = 300f;
-
-    private readonly List<(Button Button, Label Label)> _rows = new();
+    private readonly List<ChallengeLevelRow> _rows = new();
     private readonly List<Button> _tabs = new();
-    private Label? _status;
+    private WaitingPanel? _waiting;
     private Label? _page;
+    private Label? _staleText;
+    private GameObject? _stale;
+    private GameObject? _pageSpinner;
+    private Button? _left;
+    private Button? _right;
     private int _pageIndex;
+    private bool _loading;
+    private bool _loadingMore;
+    private bool _failed;
+    private bool _moreFailed;
 
     /// <summary>The list shown.</summary>
     public LevelType Shown { get; private set; } = LevelType.Newest;
 
+    /// <summary>The page shown, from 0.</summary>
+    public int PageIndex => _pageIndex;
+
     /// <summary>The text in the middle of the screen while nothing is listed.</summary>
-    public string StatusText => _status?.Text ?? string.Empty;
+    public string StatusText => _waiting?.Text ?? string.Empty;
 
-    /// <summary>The captions of the rows shown.</summary>
-    public IEnumerable<string> RowTexts => _rows.Where(r => r.Button.GameObject.ActiveSelf).Select(r => r.Label.Text);
+    /// <summary>The line over a list kept from before, empty when the list is fresh.</summary>
+    public string StaleText => _stale is { ActiveSelf: true } ? _staleText?.Text ?? string.Empty : string.Empty;
 
-    /// <summary>Fills the scene: the controller and its screen.</summary>
-    public static void Build()
-    {
-        var scene = new GameObject(SceneName).AddComponent<ChallengeLobbyScene>();
-        var canvas = PopupKit.SceneCanvas();
-        if (canvas is null)
-        {
-            return;
-        }
+    /// <summary>True while the spinner turns (in the middle, or on the page bar for the next levels).</summary>
+    public bool IsSpinning => _waiting is { IsSpinning: true } || _pageSpinner is { ActiveSelf: true };
 
-        MenuKit.Heading(canvas, "lblTitle", PopupKit.Tr("online_title", "Online levels"), new Vector2(0f, 578f), new Vector2(560f, 96f), 64f);
-        var left = MenuKit.TopLeftGroup(canvas, "ndLeftTop", new Vector2(160f, 150f));
-        MenuKit.ApplyNotch(left);
-        MenuKit.IconButton(left, "btnBack", "icon_home", "<", new Vector2(0f, 8f), 92f, ButtonStyle.Secondary, scene.BackClicked);
+    /// <summary>The caption of the page bar ("2 / 6").</summary>
+    public string PageText => _page?.Text ?? string.Empty;
 
-        for (var i = 0; i < Tabs.Count; i++)
-        {
-            var tab = Tabs[i].Type;
-            scene._tabs.Add(PopupKit.AddButton(canvas, "btnTab" + i, PopupKit.Tr(Tabs[i].Key, Tabs[i].Caption), new Vector2(-246f + (164f * i), 440f), new Vector2(156f, 84f), ButtonStyle.Secondary, () => scene.ShowList(tab)));
-        }
+    /// <summary>The whole texts of the rows shown.</summary>
+    public IEnumerable<string> RowTexts => _rows.Where(r => r.GameObject.ActiveSelf && r.Level is not null).Select(r => ChallengeLevelRow.Text(r.Level!));
 
-        for (var i = 0; i < RowsPerPage; i++)
-        {
-            var index = i;
-            var row = PopupKit.AddButton(canvas, "btnRow" + i, string.Empty, new Vector2(0f, ListTop - (RowHeight * i)), new Vector2(620f, 104f), ButtonStyle.Primary, () => scene.RowClicked(index));
-            var label = PopupKit.LabelOf(row);
-            label.FontSize = 32f;
-            row.GameObject.SetActive(false);
-            scene._rows.Add((row, label));
-        }
+    /// <summary>The rows of the page (shown or not).</summary>
+    public IReadOnlyList<ChallengeLevelRow> Rows => _rows;
 
-        scene._status = PopupKit.Text(canvas, "lblStatus", string.Empty, new Vector2(0f, 60f), new Vector2(600f, 300f), 40f, Palette.Ink, fit: true);
-        var bar = PopupKit.Node(canvas, "ndPageBar", new Vector2(0f, -470f), new Vector2(640f, 110f));
-        MenuKit.IconButton(bar, "btnLeft", "arrow_left", "<", new Vector2(-250f, 0f), 96f, ButtonStyle.Primary, () => scene.Turn(-1));
-        MenuKit.IconButton(bar, "btnRight", "arrow_right", ">", new Vector2(250f, 0f), 96f, ButtonStyle.Primary, () => scene.Turn(1));
-        scene._page = PopupKit.Text(bar, "lblPage", string.Empty, Vector2.Zero, new Vector2(300f, 80f), 40f, Palette.Ink);
-    }
-
-    /// <summary>The caption of one level's row.</summary>
-    public static string RowText(ServerLevelConfig level) =>
-        string.Create(
-            CultureInfo.InvariantCulture,
-            $"#{level._id} by {(level.playerName.Length > 0 ? level.playerName : "Player_" + level.playerId.ToString(CultureInfo.InvariantCulture))}\n{Count(level.likeCount, "like")}, {Count(level.challengeCount, "play")}, {Count(level.winCount, "win")}");
-
-    private static string Count(long n, string noun) =>
-        string.Create(CultureInfo.InvariantCulture, $"{n} {noun}{(n == 1 ? string.Empty : "s")}");
-
-    /// <summary>Fetches and shows the list <paramref name="type"/> (the stored one at once, if any).</summary>
+    /// <summary>Fetches and shows the list <paramref name="type"/> (the stored one at once, if any); the tab shown asks again.</summary>
     public void ShowList(LevelType type)
     {
         Shown = type;
         _pageIndex = 0;
-        Refresh();
+        _failed = _moreFailed = _loadingMore = false;
+        _loading = true;
+        _waiting?.Loading();
         var levels = LevelMan.Instance;
-        if (levels.IsFetching(type))
+        if (!levels.IsFetching(type))
         {
-            return;
+            levels.FetchLevels(type, (ok, _) => Answered(type, ok, more: false));
         }
 
-        SetStatus(PopupKit.Tr("online_loading", "Loading…"));
-        levels.FetchLevels(type, (ok, _) =>
-        {
-            if (IsDestroyed || Shown != type)
-            {
-                return;
-            }
-
-            Refresh();
-            if (!ok && levels.GetLevelConfigs(type) is not { Count: > 0 })
-            {
-                SetStatus(PopupKit.Tr("online_unreachable", "The level server cannot be reached.\nStart it and try again."));
-
-                // The tab of the list shown asks again.
-                var tab = Tabs.ToList().FindIndex(t => t.Type == type);
-                if (tab >= 0 && tab < _tabs.Count)
-                {
-                    MenuKit.SetInteractable(_tabs[tab], true, ButtonStyle.Secondary);
-                }
-            }
-        });
+        Refresh();
     }
 
     /// <summary>Plays the level of row <paramref name="row"/> of this page.</summary>
@@ -144,11 +104,45 @@ public sealed class ChallengeLobbyScene : Component
         GameObject.Context.Scenes.LoadScene(SliceGameScene.SceneName);
     }
 
+    /// <summary>
+    /// Turns the page by <paramref name="by"/>; past the last page of a list the server may have
+    /// more of, it fetches the next levels and turns once they are there.
+    /// </summary>
+    public void Turn(int by)
+    {
+        var levels = LevelMan.Instance;
+        var count = levels.GetLevelConfigs(Shown)?.Count ?? 0;
+        var pages = Pages(count);
+        if (by > 0 && _pageIndex >= pages - 1 && levels.HasMoreLevels(Shown))
+        {
+            if (!levels.IsFetching(Shown))
+            {
+                var type = Shown;
+                _loadingMore = true;
+                _moreFailed = false;
+                levels.FetchMoreLevels(type, (ok, added) => Answered(type, ok, more: true, added?.Count ?? 0));
+                Refresh();
+            }
+
+            return;
+        }
+
+        _pageIndex = Math.Clamp(_pageIndex + by, 0, pages - 1);
+        Refresh();
+    }
+
     /// <summary>Home.</summary>
     public void BackClicked()
     {
         LevelMan.Instance.ChooseNormalLevel();
         GameObject.Context.Scenes.LoadScene(StartScene.SceneName);
+    }
+
+    /// <summary>The player's own levels; their back button comes back here.</summary>
+    public void MineClicked()
+    {
+        Editor.EditorMan.Instance.MyLevelsBack = SceneName;
+        GameObject.Context.Scenes.LoadScene(Editor.MyLevelsScene.SceneName);
     }
 
     /// <inheritdoc />
@@ -159,11 +153,42 @@ public sealed class ChallengeLobbyScene : Component
         DialogManager.Instance.BackHandler = BackClicked;
     }
 
-    private void Turn(int by)
+    /// <inheritdoc />
+    protected override void OnDestroy()
     {
-        var count = LevelMan.Instance.GetLevelConfigs(Shown)?.Count ?? 0;
-        var pages = Math.Max(1, (count + RowsPerPage - 1) / RowsPerPage);
-        _pageIndex = Math.Clamp(_pageIndex + by, 0, pages - 1);
+        if (_waiting is not null)
+        {
+            _waiting.TurnedSlow -= Refresh;
+        }
+    }
+
+    private static int Pages(int count) => Math.Max(1, (count + RowsPerPage - 1) / RowsPerPage);
+
+    private void Answered(LevelType type, bool ok, bool more, int added = 0)
+    {
+        if (IsDestroyed || Shown != type)
+        {
+            return;
+        }
+
+        if (more)
+        {
+            // One fetch of a list is in flight at a time: the tab may have asked again meanwhile.
+            _loading = _loadingMore = false;
+            _waiting?.Answered(true);
+            _moreFailed = !ok;
+            if (added > 0)
+            {
+                _pageIndex++;
+            }
+        }
+        else
+        {
+            _loading = false;
+            _failed = !ok;
+            _waiting?.Answered(ok);
+        }
+
         Refresh();
     }
 
@@ -171,37 +196,52 @@ public sealed class ChallengeLobbyScene : Component
     {
         for (var i = 0; i < _tabs.Count; i++)
         {
-            // The list shown is the tab that cannot be pressed again.
-            MenuKit.SetInteractable(_tabs[i], Tabs[i].Type != Shown, ButtonStyle.Secondary);
+            MenuKit.ShowSelected(_tabs[i], Tabs[i].Type == Shown);
         }
 
-        var list = LevelMan.Instance.GetLevelConfigs(Shown) ?? new List<ServerLevelConfig>();
-        var pages = Math.Max(1, (list.Count + RowsPerPage - 1) / RowsPerPage);
+        var levels = LevelMan.Instance;
+        var list = levels.GetLevelConfigs(Shown) ?? new List<ServerLevelConfig>();
+        var pages = Pages(list.Count);
         _pageIndex = Math.Clamp(_pageIndex, 0, pages - 1);
         for (var i = 0; i < _rows.Count; i++)
         {
             var index = (_pageIndex * RowsPerPage) + i;
-            var shown = index < list.Count;
-            _rows[i].Button.GameObject.SetActive(shown);
-            if (shown)
-            {
-                _rows[i].Label.Text = RowText(list[index]);
-            }
+            _rows[i].Show(index < list.Count ? list[index] : null, i);
         }
 
-        if (_page is not null)
+        var empty = list.Count == 0;
+        _waiting?.Show(!empty, Shown == LevelType.Recommend
+            ? PopupKit.Tr("online_empty_recommended", "No level is recommended yet.")
+            : PopupKit.Tr("online_empty", "No levels here yet."));
+
+        // A list kept from an earlier answer says so while it cannot be brought up to date.
+        var stale = empty ? string.Empty
+            : _failed ? PopupKit.Tr("online_stale", "Stored list: the level server cannot be reached")
+            : _waiting is { IsSlow: true } ? PopupKit.Tr("online_stale_slow", "Stored list: the server is slow to answer")
+            : _moreFailed ? PopupKit.Tr("online_more_failed", "The next levels could not be loaded")
+            : string.Empty;
+        SetText(_staleText, stale);
+        _stale?.SetActive(stale.Length > 0);
+
+        _pageSpinner?.SetActive(_loadingMore);
+        _page?.GameObject.SetActive(!_loadingMore);
+        SetText(_page, empty ? string.Empty : (_pageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture) + (levels.HasMoreLevels(Shown) ? "+" : string.Empty));
+        if (_left is not null)
         {
-            _page.Text = (_pageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+            MenuKit.SetInteractable(_left, _pageIndex > 0, ButtonStyle.Primary);
         }
 
-        SetStatus(list.Count == 0 ? PopupKit.Tr("online_empty", "No levels here yet.") : string.Empty);
+        if (_right is not null)
+        {
+            MenuKit.SetInteractable(_right, _pageIndex < pages - 1 || (levels.HasMoreLevels(Shown) && !levels.IsFetching(Shown)), ButtonStyle.Primary);
+        }
     }
 
-    private void SetStatus(string text)
+    private static void SetText(Label? label, string text)
     {
-        if (_status is not null)
+        if (label is not null)
         {
-            _status.Text = text;
+            label.Text = text;
         }
     }
 }

@@ -29,13 +29,20 @@ public sealed partial class HttpMan
         Post(ProtocolName.FETCH_MY_LEVELS, new TokenOnly { token = _token, v = Constant.ApiVersion }, true, "fetch level result:", (ok, text) => Levels(ok, text, callback));
 
     /// <summary>Up to <paramref name="limit"/> levels of the list <paramref name="type"/>, leaving out the levels already played.</summary>
-    public void FetchLevels(LevelType type, int limit, Action<bool, List<ServerLevelConfig>?>? callback)
+    public void FetchLevels(LevelType type, int limit, Action<bool, List<ServerLevelConfig>?>? callback) =>
+        FetchLevels(type, limit, Array.Empty<int>(), callback);
+
+    /// <summary>
+    /// <see cref="FetchLevels(LevelType, int, Action{bool, List{ServerLevelConfig}})"/> that also
+    /// leaves out <paramref name="listed"/> (the levels a list already holds: its next page).
+    /// </summary>
+    public void FetchLevels(LevelType type, int limit, IEnumerable<int> listed, Action<bool, List<ServerLevelConfig>?>? callback)
     {
         var body = new FetchLevel
         {
             limit = limit,
             type = (int)type,
-            excludes = PlayerMan.Instance.player.playedChallengeList,
+            excludes = (PlayerMan.Instance.player.playedChallengeList ?? new List<int>()).Concat(listed).Distinct().ToList(),
             v = Constant.ApiVersion,
         };
         Post(ProtocolName.FETCH_LEVELS, body, false, "fetch level result:", (ok, text) => Levels(ok, text, callback));

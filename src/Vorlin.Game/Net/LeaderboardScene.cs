@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Vorlin.Engine.Core;
-using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
+using Vorlin.Game.Data;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Net.Records;
@@ -12,8 +12,10 @@ namespace Vorlin.Game.Net;
 
 /// <summary>
 /// The star leaderboards: the world's players, or the players of the player's own country, with
-/// the player's own row and rank under the list. No server, an empty list and a slow answer each
-/// end in a clear line (the request gives up after its time-out).
+/// the player's own row and rank under the list (marked in the list too when it is there). No
+/// server, an empty board and a slow answer each end in a clear line (the request gives up after
+/// its time-out); a player who is not on the board yet is told so, not given a rank the list
+/// does not show.
 /// </summary>
 public sealed class LeaderboardScene : Component
 {
@@ -23,10 +25,18 @@ public sealed class LeaderboardScene : Component
     /// <summary>Rows fetched and shown.</summary>
     public const int Rows = 8;
 
-    private readonly List<Label> _rows = new();
+    private static readonly (LeaderboardType Type, string Key, string Caption)[] Boards =
+    [
+        (LeaderboardType.World, "ranks_world", "World"),
+        (LeaderboardType.InnerCountry, "ranks_country", "Country"),
+    ];
+
+    private readonly List<LeaderboardRow> _rows = new();
     private readonly List<Button> _tabs = new();
-    private Label? _status;
-    private Label? _me;
+    private WaitingPanel? _waiting;
+    private LeaderboardRow? _me;
+    private Label? _scope;
+    private Label? _meTitle;
 
     /// <summary>The board shown: <see cref="LeaderboardType.World"/> or <see cref="LeaderboardType.InnerCountry"/> (the player's country).</summary>
     public LeaderboardType Shown { get; private set; } = LeaderboardType.World;
@@ -34,11 +44,17 @@ public sealed class LeaderboardScene : Component
     /// <summary>The rows shown.</summary>
     public IEnumerable<string> RowTexts => _rows.Where(r => r.GameObject.ActiveSelf).Select(r => r.Text);
 
+    /// <summary>The rows shown that are marked as the player's own.</summary>
+    public IEnumerable<string> MarkedRows => _rows.Where(r => r.GameObject.ActiveSelf && r.IsMine).Select(r => r.Text);
+
     /// <summary>The player's own row.</summary>
-    public string MyRowText => _me?.Text ?? string.Empty;
+    public string MyRowText { get; private set; } = string.Empty;
 
     /// <summary>The line shown while nothing is listed.</summary>
-    public string StatusText => _status?.Text ?? string.Empty;
+    public string StatusText => _waiting?.Text ?? string.Empty;
+
+    /// <summary>True while the spinner turns.</summary>
+    public bool IsSpinning => _waiting is { IsSpinning: true };
 
     /// <summary>Fills the scene: the controller and its screen.</summary>
     public static void Build()
@@ -49,30 +65,30 @@ public sealed class LeaderboardScene : Component
             return;
         }
 
-        MenuKit.Heading(canvas, "lblTitle", PopupKit.Tr("ranks_title", "Leaderboard"), new Vector2(0f, 560f), new Vector2(520f, 96f), 60f);
-        MenuKit.IconButton(canvas, "btnBack", "icon_home", "<", new Vector2(-300f, 580f), 84f, ButtonStyle.Secondary, scene.BackClicked);
-        (LeaderboardType Type, string Text)[] tabs = { (LeaderboardType.World, PopupKit.Tr("ranks_world", "World")), (LeaderboardType.InnerCountry, PopupKit.Tr("ranks_country", "Country")) };
-        for (var i = 0; i < tabs.Length; i++)
+        MenuKit.Heading(canvas, "lblTitle", PopupKit.Tr("ranks_title", "Leaderboard"), new Vector2(0f, 560f), new Vector2(460f, 96f), 60f);
+        var left = MenuKit.TopLeftGroup(canvas, "ndLeftTop", new Vector2(160f, 150f));
+        MenuKit.ApplyNotch(left);
+        MenuKit.IconButton(left, "btnBack", "icon_home", "<", new Vector2(0f, 8f), 92f, ButtonStyle.Secondary, scene.BackClicked);
+        for (var i = 0; i < Boards.Length; i++)
         {
-            var type = tabs[i].Type;
-            scene._tabs.Add(PopupKit.AddButton(canvas, "btnTab" + i, tabs[i].Text, new Vector2(-120f + (240f * i), 440f), new Vector2(220f, 84f), ButtonStyle.Secondary, () => scene.Show(type)));
+            var type = Boards[i].Type;
+            scene._tabs.Add(PopupKit.AddButton(canvas, "btnTab" + i, PopupKit.Tr(Boards[i].Key, Boards[i].Caption), new Vector2(-120f + (240f * i), 450f), new Vector2(220f, 84f), ButtonStyle.Secondary, () => scene.Show(type)));
         }
 
+        scene._scope = PopupKit.Text(canvas, "lblScope", string.Empty, new Vector2(0f, 372f), new Vector2(600f, 50f), 30f, Palette.Ink, fit: true);
         for (var i = 0; i < Rows; i++)
         {
-            var row = PopupKit.Text(canvas, "lblRow" + i, string.Empty, new Vector2(0f, 330f - (86f * i)), new Vector2(600f, 76f), 36f, Palette.Ink, fit: true);
-            row.GameObject.SetActive(false);
-            scene._rows.Add(row);
+            scene._rows.Add(LeaderboardRow.Build(canvas, "ndRow" + i, new Vector2(0f, 300f - (88f * i)), new Vector2(640f, 78f)));
+            scene._rows[^1].GameObject.SetActive(false);
         }
 
-        scene._status = PopupKit.Text(canvas, "lblStatus", string.Empty, new Vector2(0f, 60f), new Vector2(600f, 300f), 40f, Palette.Ink, fit: true);
-        var me = PopupKit.Rect(canvas, "ndMe", new Vector2(0f, -420f), new Vector2(640f, 100f), Palette.Primary.WithAlpha(0.9f), 30f);
-        scene._me = PopupKit.Text(me.Transform, "lblMe", string.Empty, Vector2.Zero, new Vector2(600f, 80f), 38f, Color.White, fit: true);
+        scene._waiting = WaitingPanel.Build(canvas, new Vector2(0f, 20f), () => scene.Show(scene.Shown));
+        scene._meTitle = PopupKit.Text(canvas, "lblMeTitle", string.Empty, new Vector2(0f, -432f), new Vector2(600f, 50f), 32f, Palette.Ink, fit: true);
+        scene._me = LeaderboardRow.Build(canvas, "ndMe", new Vector2(0f, -500f), new Vector2(660f, 96f));
     }
 
     /// <summary>The text of one row: rank, name, stars.</summary>
-    public static string RowText(ServerLeaderboardConfig row) =>
-        string.Create(CultureInfo.InvariantCulture, $"#{row.GetRank()}  {row.GetDisplayName()}  {row.GetStarCount()} stars");
+    public static string RowText(ServerLeaderboardConfig row) => LeaderboardRow.RowText(row);
 
     /// <summary>Fetches and shows board <paramref name="type"/>, and the player's own row after a login.</summary>
     public void Show(LeaderboardType type)
@@ -80,7 +96,16 @@ public sealed class LeaderboardScene : Component
         Shown = type;
         for (var i = 0; i < _tabs.Count; i++)
         {
-            MenuKit.SetInteractable(_tabs[i], (i == 0 ? LeaderboardType.World : LeaderboardType.InnerCountry) != type, ButtonStyle.Secondary);
+            MenuKit.ShowSelected(_tabs[i], Boards[i].Type == type);
+        }
+
+        var country = Utils.GetCountry();
+        if (_scope is not null)
+        {
+            _scope.Text = type == LeaderboardType.World
+                ? PopupKit.Tr("ranks_scope_world", "Everyone who plays")
+                : country.Length == 2 ? PopupKit.Tr("ranks_scope_country", "Players in") + " " + country
+                : PopupKit.Tr("ranks_scope_unknown", "Players in your country");
         }
 
         foreach (var r in _rows)
@@ -88,46 +113,65 @@ public sealed class LeaderboardScene : Component
             r.GameObject.SetActive(false);
         }
 
-        SetText(_status, PopupKit.Tr("online_loading", "Loading…"));
-        SetText(_me, PopupKit.Tr("ranks_me_loading", "Your rank: …"));
-        HttpMan.Instance.FetchLeaderboardList(type, Utils.GetCountry(), Rows, false, (ok, rows) =>
+        _waiting?.Show(false, PopupKit.Tr("ranks_empty", "No one is ranked here yet."));
+        _waiting?.Loading();
+        SetMine(PopupKit.Tr("ranks_me_loading", "Your rank: …"));
+        HttpMan.Instance.FetchLeaderboardList(type, country, Rows, false, (ok, rows) =>
         {
             if (IsDestroyed || Shown != type)
             {
                 return;
             }
 
-            var list = ok ? rows ?? new List<ServerLeaderboardConfig>() : null;
+            var list = ok ? rows ?? new List<ServerLeaderboardConfig>() : new List<ServerLeaderboardConfig>();
+            var me = PlayerMan.Instance.GetPlayerId();
             for (var i = 0; i < _rows.Count; i++)
             {
-                _rows[i].GameObject.SetActive(list is not null && i < list.Count);
-                if (list is not null && i < list.Count)
+                _rows[i].GameObject.SetActive(i < list.Count);
+                if (i < list.Count)
                 {
-                    _rows[i].Text = RowText(list[i]);
+                    _rows[i].Show(list[i], me > 0 && list[i].GetPlayerId() == me);
                 }
             }
 
-            SetText(_status, list is null
-                ? PopupKit.Tr("online_unreachable", "The level server cannot be reached.\nStart it and try again.")
-                : list.Count == 0 ? PopupKit.Tr("ranks_empty", "No one is ranked here yet.") : string.Empty);
+            _waiting?.Answered(ok);
+            _waiting?.Show(list.Count > 0, PopupKit.Tr("ranks_empty", "No one is ranked here yet."));
         });
 
         LevelMan.Instance.TryLogin(
             ok =>
             {
+                if (IsDestroyed || Shown != type)
+                {
+                    return;
+                }
+
                 if (!ok)
                 {
-                    SetText(_me, PopupKit.Tr("ranks_me_offline", "Your rank: not signed in"));
+                    SetMine(PopupKit.Tr("ranks_me_offline", "Your rank: not signed in"));
                     return;
                 }
 
                 HttpMan.Instance.FetchMyLeaderboard(type, (found, me) =>
                 {
-                    if (!IsDestroyed && Shown == type)
+                    if (IsDestroyed || Shown != type)
                     {
-                        SetText(_me, found && me is not null
-                            ? PopupKit.Tr("ranks_me", "You") + ": " + RowText(me)
-                            : PopupKit.Tr("ranks_me_none", "Your rank: none yet"));
+                        return;
+                    }
+
+                    if (!found || me is null)
+                    {
+                        SetMine(PopupKit.Tr("ranks_me_none", "Your rank cannot be read now"));
+                    }
+                    else if (me.GetRank() <= 0)
+                    {
+                        SetMine(PopupKit.Tr("ranks_me_unranked", "Not on the board yet: win levels to earn stars"));
+                    }
+                    else
+                    {
+                        _me?.Show(me, mine: true);
+                        MyRowText = PopupKit.Tr("ranks_me", "You") + ": " + RowText(me);
+                        SetTitle(PopupKit.Tr("ranks_me", "You") + ": #" + me.GetRank().ToString(CultureInfo.InvariantCulture) + " " + Where(type));
                     }
                 });
             },
@@ -144,11 +188,26 @@ public sealed class LeaderboardScene : Component
         Show(LeaderboardType.World);
     }
 
-    private static void SetText(Label? label, string text)
+    private static string Where(LeaderboardType type)
     {
-        if (label is not null)
+        var country = Utils.GetCountry();
+        return type == LeaderboardType.World ? PopupKit.Tr("ranks_in_world", "in the world")
+            : country.Length == 2 ? PopupKit.Tr("ranks_in", "in") + " " + country
+            : PopupKit.Tr("ranks_in_country", "in your country");
+    }
+
+    private void SetMine(string text)
+    {
+        MyRowText = text;
+        _me?.ShowLine(text);
+        SetTitle(PopupKit.Tr("ranks_me_title", "Your place"));
+    }
+
+    private void SetTitle(string text)
+    {
+        if (_meTitle is not null)
         {
-            label.Text = text;
+            _meTitle.Text = text;
         }
     }
 }

@@ -11,7 +11,7 @@ namespace Vorlin.Game.Net;
 /// Challenge play (user-made levels fetched from the game server instead of the built-in ones),
 /// the login chain (social sign-in, then the game-server login) and level uploads.
 /// </summary>
-public sealed class LevelMan : SceneSingleton<LevelMan>
+public sealed partial class LevelMan : SceneSingleton<LevelMan>
 {
     /// <summary>Levels asked for by <see cref="FetchLevels"/>.</summary>
     public const int FetchLimit = 30;
@@ -33,6 +33,9 @@ public sealed class LevelMan : SceneSingleton<LevelMan>
 
     /// <summary>Types with a fetch in flight.</summary>
     public readonly Dictionary<LevelType, bool> fetchingMap = new();
+
+    // Types whose stored list holds every level the server has for it (its last fetch came back short).
+    private readonly HashSet<LevelType> _complete = new();
 
     /// <summary>List challenge play takes levels from.</summary>
     public LevelType currentLevelType;
@@ -115,6 +118,7 @@ public sealed class LevelMan : SceneSingleton<LevelMan>
             if (ok && list is not null)
             {
                 levelsMap[type] = list;
+                Completes(type, list.Count, FetchLimit);
                 callback(true, list);
             }
             else
@@ -123,6 +127,43 @@ public sealed class LevelMan : SceneSingleton<LevelMan>
             }
 
             fetchingMap[type] = false;
+        });
+    }
+
+    /// <summary>
+    /// True when the stored list of <paramref name="type"/> may go on: it is there and its last
+    /// fetch filled its limit.
+    /// </summary>
+    public bool HasMoreLevels(LevelType type) => GetLevelConfigs(type) is not null && !_complete.Contains(type);
+
+    /// <summary>
+    /// Adds the next levels of <paramref name="type"/> to its stored list: the server leaves out
+    /// the levels already listed (and played), so a sorted list goes on where it stopped and a
+    /// random one brings no level twice. Calls back with the flag and the levels added; a fetch of
+    /// the type in flight drops it without a callback, as <see cref="FetchLevels"/> does.
+    /// </summary>
+    public void FetchMoreLevels(LevelType type, Action<bool, List<ServerLevelConfig>?> callback)
+    {
+        if (IsFetching(type) || GetLevelConfigs(type) is not { } stored)
+        {
+            return;
+        }
+
+        fetchingMap[type] = true;
+        HttpMan.Instance.FetchLevels(type, FetchLimit, stored.Select(l => l._id), (ok, list) =>
+        {
+            fetchingMap[type] = false;
+            if (!ok || list is null)
+            {
+                callback(false, null);
+                return;
+            }
+
+            var listed = stored.Select(l => l._id).ToHashSet();
+            var added = list.Where(l => listed.Add(l._id)).ToList();
+            stored.AddRange(added);
+            Completes(type, added.Count, FetchLimit);
+            callback(true, added);
         });
     }
 
@@ -210,6 +251,18 @@ public sealed class LevelMan : SceneSingleton<LevelMan>
         }
     }
 
+    private void Completes(LevelType type, int got, int asked)
+    {
+        if (got < asked)
+        {
+            _complete.Add(type);
+        }
+        else
+        {
+            _complete.Remove(type);
+        }
+    }
+
     private void ContinueLogin(FBLoginResponse? response, Action<bool>? callback)
     {
         if (response is not { success: true })
@@ -239,10 +292,17 @@ public sealed class LevelMan : SceneSingleton<LevelMan>
             if (!ok)
             {
                 NoticeComponent.CreateAndPopYes(LoginFailedText, null);
+                Utils.Instance.HideLoading();
+                callback?.Invoke(false);
+                return;
             }
 
-            Utils.Instance.HideLoading();
-            callback?.Invoke(ok);
+            // The board learns the stars earned while offline before the caller reads it.
+            ReportStars(() =>
+            {
+                Utils.Instance.HideLoading();
+                callback?.Invoke(true);
+            });
         });
     }
 }

@@ -9,7 +9,7 @@ using Vorlin.Game.Play.Levels;
 
 namespace Vorlin.Game.Play;
 
-/// <summary>Makes the still miniatures of level templates that the level list shows in its cells.</summary>
+/// <summary>Makes the still miniatures of levels that the level list and the challenge lobby show.</summary>
 public sealed class LevelsMan : SceneSingleton<LevelsMan>
 {
     /// <summary>
@@ -26,18 +26,40 @@ public sealed class LevelsMan : SceneSingleton<LevelsMan>
             return null;
         }
 
-        level.Transform.LocalRotation = 0f;
-        level.Transform.SetParent(parent, worldPositionStays: false);
-        level.Transform.LocalPosition = Vector2.Zero;
-        level.Transform.LocalScale = new Vector2(scale, scale);
-        level.GetComponent<LevelComponent>()?.LoopSprite(level.Transform, index);
+        Place(level, scale, parent, index);
         foreach (var diamond in level.GetComponentsInChildren<GameDiamond>(includeInactive: true))
         {
             diamond.MiniatureLevelId = config.id;
         }
 
-        Still(level.Transform, index);
         return level;
+    }
+
+    /// <summary>
+    /// A miniature of a level read from its text (a level of the level server) under
+    /// <paramref name="parent"/>, placed, scaled and masked as <see cref="CreateLevel(LevelConfig, float, Transform, int)"/>
+    /// does. Its diamonds are left out: they belong to the built-in levels' progress.
+    /// </summary>
+    public GameObject CreateLevel(LevelData data, float scale, Transform parent, int index)
+    {
+        var level = LevelBuilder.Build(data, parent);
+        Place(level, scale, parent, index);
+        foreach (var diamond in level.GetComponentsInChildren<GameDiamond>(includeInactive: true).ToList())
+        {
+            diamond.GameObject.SetActive(false);
+        }
+
+        return level;
+    }
+
+    private static void Place(GameObject level, float scale, Transform parent, int index)
+    {
+        level.Transform.LocalRotation = 0f;
+        level.Transform.SetParent(parent, worldPositionStays: false);
+        level.Transform.LocalPosition = Vector2.Zero;
+        level.Transform.LocalScale = new Vector2(scale, scale);
+        level.GetComponent<LevelComponent>()?.LoopSprite(level.Transform, index);
+        Still(level.Transform, index);
     }
 
     // The level's own preparation covers the first renderer of each object and the rigid bodies.

@@ -83,8 +83,8 @@ public sealed partial class SliceGameScene
         switch (pay)
         {
             case WinPay.Challenge:
-                // A user-made level leaves the player's own level alone.
-                Net.HttpMan.Instance.AddLevelWinCount(Challenge!._id, null);
+                // A user-made level leaves the player's own level alone; its win counts online.
+                Net.LevelMan.Instance.WinChallenge(Challenge!._id);
                 Net.LevelMan.Instance.EnterNextLevel();
                 break;
             case WinPay.TryLevel:
@@ -92,6 +92,7 @@ public sealed partial class SliceGameScene
                 break;
             case WinPay.FirstWin:
                 game.GameWin();
+                Net.LevelMan.Instance.ReportStars();
                 break;
             default:
                 game.GameWinWithReplay();

@@ -1,4 +1,5 @@
 using Vorlin.Engine.Core;
+using Vorlin.Engine.Rendering;
 using Vorlin.Game.Core;
 using Vorlin.Game.Dialogs;
 using Vorlin.Game.Menus;
@@ -53,15 +54,18 @@ public static class GameSetup
             return;
         }
 
-        var config = Art.ArtGenerator.LoadConfig(context.Resources);
+        var sources = Art.ArtGenerator.GatherConfig(context.Resources);
+        var config = new Lazy<Art.ArtConfig>(() => Art.ArtConfig.Parse(sources));
         var prefix = Promo.AppConstant.GamePrefix;
         var drawPixels = options.DrawArt;
-        var art = Task.Run(() => Art.ArtGenerator.Build(config, prefix, drawPixels, parallel: true));
+        var scale = options.ArtScale;
+        SpriteAtlas[] Paint(float s) => Art.ArtGenerator.Build(config.Value, prefix, drawPixels, parallel: true, s);
+        var art = Task.Run(() => Paint(scale));
         var paths = Sound.SoundSynth.AllKeys.Select(k => (Key: k, Path: Sound.SoundSynth.PathOf(k))).ToArray();
         var sounds = options.MakeSounds
             ? Task.Run(() => paths.Select(p => (p.Path, Sound.SoundSynth.Create(p.Key))).ToArray())
             : null;
-        GeneratedAssets.Instance.Begin(art, sounds);
+        GeneratedAssets.Instance.Begin(art, sounds, scale, drawPixels ? Paint : null);
     }
 
     private static Func<INativeSdk> SdkFactory(EngineContext context, string sdk)

@@ -13,16 +13,16 @@ namespace Vorlin.Game.Startup;
 /// <summary>
 /// Controller of the first scene, "LoadingScene": language, quality tier, app selection, game
 /// logic, remote test group, notifications, cross-promotion, privacy check and the analytics scene,
-/// in that order; then, after <see cref="EnterDelay"/> seconds so the loading screen is seen, the
-/// start scene.
+/// in that order; then, as soon as the sprites and sounds made on workers are in place, the start
+/// scene. No time is added for the screen's own sake: its bar only shows the wait for that work.
 /// </summary>
 public sealed class LoadingScene : Component
 {
     /// <summary>Scene name.</summary>
     public const string SceneName = "LoadingScene";
 
-    /// <summary>Seconds the loading screen stays before the start scene loads.</summary>
-    public const float EnterDelay = 0.5f;
+    /// <summary>Seconds in which the progress bar fills about two thirds of the way while the work goes on.</summary>
+    public const float FillSeconds = 0.25f;
 
     private Label? _lblTitle;
     private Image? _imgProgress;
@@ -81,7 +81,7 @@ public sealed class LoadingScene : Component
             _lblTitle.Text = ctx.Localization.Get("app_name");
         }
 
-        ctx.Tweens.DelayedCall(EnterDelay, OnEnterGameScene).SetTarget(Transform);
+        ctx.Tweens.DelayedCall(0f, OnEnterGameScene).SetTarget(Transform);
     }
 
     /// <inheritdoc />
@@ -97,7 +97,7 @@ public sealed class LoadingScene : Component
         _shown += EngineContext.Current.Time.DeltaTime;
         if (_imgProgress is not null)
         {
-            _imgProgress.FillAmount = Math.Min(1f, _shown / EnterDelay);
+            _imgProgress.FillAmount = MathF.Max(_imgProgress.FillAmount, 1f - MathF.Exp(-_shown / FillSeconds));
         }
     }
 }

@@ -71,37 +71,44 @@ internal abstract partial class SqlGameStore
     }
 
     /// <inheritdoc />
+    /// <remarks>
+    /// A player (or, on the country board, a country) that is not on the board gets rank 0 and
+    /// no stars: the board lists only players who sent a star count, so a rank for the others
+    /// would name a place the list does not show.
+    /// </remarks>
     public async Task<ServerLeaderboardConfig> MyRowAsync(int playerId, LeaderboardType type, string country)
     {
         await using var c = await OpenAsync();
         var me = (await QueryAsync(
             c,
-            "SELECT p.id, p.name, COALESCE(l.stars, 0), COALESCE(l.country, p.country), p.skin_id FROM players p " +
+            "SELECT p.id, p.name, COALESCE(l.stars, 0), COALESCE(l.country, p.country), p.skin_id, l.player_id IS NOT NULL FROM players p " +
             "LEFT JOIN leaderboard l ON l.player_id = p.id WHERE p.id = @p",
-            PlayerRow,
-            ("@p", playerId))).FirstOrDefault() ?? new ServerLeaderboardConfig { id = playerId, c = country };
-        if (me.c.Length == 0)
+            r => (Row: PlayerRow(r), Ranked: Convert.ToBoolean(r.GetValue(5), CultureInfo.InvariantCulture)),
+            ("@p", playerId))).FirstOrDefault();
+        var row = me.Row ?? new ServerLeaderboardConfig { id = playerId, c = country };
+        if (row.c.Length == 0)
         {
-            me.c = country;
+            row.c = country;
         }
 
-        me.ms = me.s;
+        row.ms = row.s;
         switch (type)
         {
             case LeaderboardType.World:
-                me.r = 1 + await CountAsync(c, "SELECT COUNT(*) FROM leaderboard WHERE stars > @s", ("@s", me.s));
+                row.r = me.Ranked ? 1 + await CountAsync(c, "SELECT COUNT(*) FROM leaderboard WHERE stars > @s", ("@s", row.s)) : 0;
                 break;
             case LeaderboardType.InnerCountry:
-                me.r = 1 + await CountAsync(c, "SELECT COUNT(*) FROM leaderboard WHERE country = @c AND stars > @s", ("@c", me.c), ("@s", me.s));
+                row.r = me.Ranked ? 1 + await CountAsync(c, "SELECT COUNT(*) FROM leaderboard WHERE country = @c AND stars > @s", ("@c", row.c), ("@s", row.s)) : 0;
                 break;
             default:
-                me.s = await CountAsync(c, "SELECT COALESCE(SUM(stars), 0) FROM leaderboard WHERE country = @c", ("@c", me.c));
-                me.r = 1 + await CountAsync(c, "SELECT COUNT(*) FROM (" + CountryTotals + ") t WHERE t.total > @s", ("@s", me.s));
-                me.players = new();
+                var listed = await CountAsync(c, "SELECT COUNT(*) FROM leaderboard WHERE country = @c", ("@c", row.c)) > 0;
+                row.s = await CountAsync(c, "SELECT COALESCE(SUM(stars), 0) FROM leaderboard WHERE country = @c", ("@c", row.c));
+                row.r = listed ? 1 + await CountAsync(c, "SELECT COUNT(*) FROM (" + CountryTotals + ") t WHERE t.total > @s", ("@s", row.s)) : 0;
+                row.players = new();
                 break;
         }
 
-        return me;
+        return row;
     }
 
     private static ServerLeaderboardConfig PlayerRow(DbDataReader r) =>

@@ -23,4 +23,13 @@ public interface IScriptHost
 
     /// <summary>The first hint line of the level on screen, in game-screen pixels, or null when no level with one is shown.</summary>
     (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine();
+
+    /// <summary>
+    /// The centre, in game-screen pixels, of the button named <paramref name="name"/> when a tap
+    /// there would press it now (shown, enabled, nothing over it), else null.
+    /// </summary>
+    System.Numerics.Vector2? ButtonAt(string name);
+
+    /// <summary>True when a label on screen shows <paramref name="text"/> (as part of its text).</summary>
+    bool TextShown(string text);
 }

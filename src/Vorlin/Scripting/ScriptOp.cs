@@ -12,6 +12,15 @@ public enum ScriptOp
     /// <summary>Run frames until the named popup is on top; fail after a time-out.</summary>
     WaitPopup,
 
+    /// <summary>Tap the named button once it can be pressed; fail after a time-out.</summary>
+    Click,
+
+    /// <summary>Run frames until a label on screen shows a text; fail after a time-out.</summary>
+    WaitText,
+
+    /// <summary>Run frames until no label on screen shows a text; fail after a time-out.</summary>
+    WaitGone,
+
     /// <summary>Move the pointer.</summary>
     Move,
 

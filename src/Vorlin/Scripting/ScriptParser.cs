@@ -11,7 +11,8 @@ namespace Vorlin.Scripting;
 /// A time is a whole number of frames ("30") or seconds with an "s" ("0.5s"; 60 frames a second).
 /// <code>
 /// wait TIME                 wait-scene NAME [TIMEOUT]      (time-out 10s by default)
-/// wait-popup NAME [TIMEOUT]
+/// wait-popup NAME [TIMEOUT]     click BUTTON [TIMEOUT]         wait-text TIMEOUT TEXT
+/// wait-gone TIMEOUT TEXT
 /// move X Y                  down X Y                       up X Y
 /// drag X1 Y1 X2 Y2 TIME     key esc|r|h|enter|f11          screenshot FILE.png
 /// report                    log TEXT                       quit
@@ -77,18 +78,22 @@ public static class ScriptParser
                 Expect(n, name, args, 1, 1);
                 return new ScriptCommand(n, ScriptOp.Wait) { Frames = Time(n, args[0], allowZero: true) };
             case "wait-scene":
-                Expect(n, name, args, 1, 2);
-                return new ScriptCommand(n, ScriptOp.WaitScene)
-                {
-                    Text = args[0],
-                    Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
-                };
+                return NameAndTimeout(n, name, args, ScriptOp.WaitScene);
             case "wait-popup":
-                Expect(n, name, args, 1, 2);
-                return new ScriptCommand(n, ScriptOp.WaitPopup)
+                return NameAndTimeout(n, name, args, ScriptOp.WaitPopup);
+            case "click":
+                return NameAndTimeout(n, name, args, ScriptOp.Click);
+            case "wait-text":
+            case "wait-gone":
+                if (args.Length < 2)
                 {
-                    Text = args[0],
-                    Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
+                    throw new ScriptParseException(n, name + " takes a time-out and a text, got " + args.Length + " argument" + (args.Length == 1 ? string.Empty : "s"));
+                }
+
+                return new ScriptCommand(n, name == "wait-text" ? ScriptOp.WaitText : ScriptOp.WaitGone)
+                {
+                    Frames = Time(n, args[0], allowZero: false),
+                    Text = Rest(Rest(line, name), args[0]),
                 };
             case "move":
             case "down":
@@ -127,6 +132,17 @@ public static class ScriptParser
             default:
                 throw new ScriptParseException(n, "unknown command '" + LogText.Quote(parts[0]) + "'");
         }
+    }
+
+    // "NAME [TIMEOUT]": what to wait for (a scene, a popup, a button) and how long at most.
+    private static ScriptCommand NameAndTimeout(int n, string name, ReadOnlySpan<string> args, ScriptOp op)
+    {
+        Expect(n, name, args, 1, 2);
+        return new ScriptCommand(n, op)
+        {
+            Text = args[0],
+            Frames = args.Length > 1 ? Time(n, args[1], allowZero: false) : DefaultSceneTimeout,
+        };
     }
 
     private static void Expect(int n, string name, ReadOnlySpan<string> args, int min, int max)

@@ -16,6 +16,8 @@ public sealed class ScriptPlayer
     private ScriptCommand? _current;
     private int _index;
     private int _frame;
+    private Vector2? _pressedAt;
+    private bool _released;
 
     /// <summary>Creates a player of <paramref name="commands"/> against <paramref name="host"/>.</summary>
     public ScriptPlayer(IReadOnlyList<ScriptCommand> commands, IScriptHost host)
@@ -69,6 +71,9 @@ public sealed class ScriptPlayer
             case ScriptOp.Wait:
             case ScriptOp.WaitScene:
             case ScriptOp.WaitPopup:
+            case ScriptOp.WaitText:
+            case ScriptOp.WaitGone:
+            case ScriptOp.Click:
             case ScriptOp.Drag:
                 _current = c;
                 _frame = 0;
@@ -147,6 +152,23 @@ public sealed class ScriptPlayer
                 }
 
                 return true;
+            case ScriptOp.WaitText:
+            case ScriptOp.WaitGone:
+                var gone = c.Op == ScriptOp.WaitGone;
+                if (_host.TextShown(c.Text) != gone)
+                {
+                    return false;
+                }
+
+                if (_frame++ >= c.Frames)
+                {
+                    Fail(c, (gone ? "a label still showed \"" : "no label showed \"") + c.Text + "\" after " + c.Frames + " frames");
+                    return false;
+                }
+
+                return true;
+            case ScriptOp.Click:
+                return ContinueClick(c, input);
             default:
                 // Drag: press, Frames frames of motion ending on the target, release on the frame after.
                 if (_frame == 0)
@@ -169,6 +191,40 @@ public sealed class ScriptPlayer
                 _frame++;
                 return true;
         }
+    }
+
+    // A tap on the button's centre once it can be pressed: down on one frame, up on the next, and
+    // the frame of the release runs before the next command.
+    private bool ContinueClick(ScriptCommand c, InputState input)
+    {
+        if (_released)
+        {
+            _released = false;
+            return false;
+        }
+
+        if (_pressedAt is { } at)
+        {
+            input.FeedUp(at);
+            _pressedAt = null;
+            _released = true;
+            return true;
+        }
+
+        if (_host.ButtonAt(c.Text) is { } centre)
+        {
+            input.FeedDown(centre);
+            _pressedAt = centre;
+            return true;
+        }
+
+        if (_frame++ >= c.Frames)
+        {
+            Fail(c, "the button " + c.Text + " could not be pressed within " + c.Frames + " frames (scene " + _host.ActiveSceneName + ", on top: " + (_host.TopPopupName ?? "none") + ")");
+            return false;
+        }
+
+        return true;
     }
 
     private void PressKey(Key key, InputState input)

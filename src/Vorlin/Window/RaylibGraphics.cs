@@ -62,6 +62,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>True when frames are drawn through a render texture.</summary>
     public bool UsesRenderTexture => _target is not null;
 
+    /// <summary>Pixels (of the window or the render texture) per virtual pixel in the current frame.</summary>
+    public float DrawScale => _scale;
+
     /// <summary>Images uploaded as textures and still cached.</summary>
     public int CachedTextures => _textures.Count;
 

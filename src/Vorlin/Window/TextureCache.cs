@@ -5,7 +5,8 @@ namespace Vorlin.Window;
 
 /// <summary>
 /// Textures of the game's images, uploaded on first use and again when an image's version changes.
-/// Textures of images that no longer exist are released now and then.
+/// Textures of images that no longer exist are released now and then, those of retired images
+/// (atlas pages painted again at another density) at the next frame.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -14,19 +15,22 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<int, Entry> _entries = new();
     private readonly List<int> _dead = new();
     private int _frame;
+    private int _retirements = PixelImage.Retirements;
 
     public int Count => _entries.Count;
 
     public void NextFrame()
     {
-        if (++_frame % SweepEvery != 0)
+        var retirements = PixelImage.Retirements;
+        if (++_frame % SweepEvery != 0 && retirements == _retirements)
         {
             return;
         }
 
+        _retirements = retirements;
         foreach (var (id, e) in _entries)
         {
-            if (!e.Image.TryGetTarget(out _))
+            if (!e.Image.TryGetTarget(out var image) || image.Retired)
             {
                 _dead.Add(id);
             }

@@ -30,5 +30,9 @@ public sealed partial class WindowHost
 
         public (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine() =>
             Vorlin.Game.Play.SliceGameScene.Instance?.FirstHintOnScreen();
+
+        public System.Numerics.Vector2? ButtonAt(string name) => ScriptFinder.PressableButton(host.Context, name);
+
+        public bool TextShown(string text) => ScriptFinder.TextShown(host.Context, text);
     }
 }

@@ -6,6 +6,7 @@ using Vorlin.App;
 using Vorlin.Desktop;
 using Vorlin.Engine.Core;
 using Vorlin.Engine.Rendering;
+using Vorlin.Game.Art;
 using Vorlin.Game.Core;
 using Vorlin.Game.Menus;
 using Vorlin.Game.Startup;
@@ -42,11 +43,14 @@ public sealed partial class WindowHost : IDisposable
     private readonly TextWriter _out;
     private readonly TextWriter _err;
     private const int TrimDelayFrames = 30;
+    private const int RepaintDelayFrames = 20;
     private const int ReplayFrames = 60;
 
     private readonly ScriptPlayer? _script;
     private object? _trimScene;
     private int _trimIn;
+    private float _artScaleSeen;
+    private int _artScaleFrames;
     private readonly FrameStats _stats = new();
     private readonly FrameRenderer _renderer = new();
     private readonly RaylibAudioBackend _audio = new();
@@ -109,7 +113,14 @@ public sealed partial class WindowHost : IDisposable
             var steps = new StartupClock();
             watchdog.FrameStarted();
             Vorlin.Game.Editor.EditorMan.Prover = Desktop.ProcessProver.Start;
-            GameSetup.Install(context, new GameSetupOptions { Sdk = _options.Sdk, StartLevel = _options.StartLevel, DrawArt = true, MakeSounds = true });
+            GameSetup.Install(context, new GameSetupOptions
+            {
+                Sdk = _options.Sdk,
+                StartLevel = _options.StartLevel,
+                DrawArt = true,
+                MakeSounds = true,
+                ArtScale = ArtGenerator.ScaleFor(_options.Smooth ? SmoothRenderScale : DefaultWidth / GameScreen.Size.X),
+            });
             steps.Mark("game setup");
             context.Scenes.LoadSceneNow(GameSetup.FirstScene);
             steps.Mark("first scene");
@@ -260,6 +271,7 @@ public sealed partial class WindowHost : IDisposable
             DrawFrame(null);
             _watchdog?.FrameEnded();
             TrimAfterSceneChange();
+            FollowArtScale();
             if (_options.StartSceneExit && Context.Scenes.ActiveScene.Name == StartScene.SceneName)
             {
                 _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame: {firstFrame:0} ms"));
@@ -304,6 +316,25 @@ public sealed partial class WindowHost : IDisposable
         else if (_trimIn > 0 && --_trimIn == 0)
         {
             NativeHeap.Trim();
+        }
+    }
+
+    /// <summary>
+    /// The sprites are painted at the density the window shows them; once a resized window (or a
+    /// switch to or from fullscreen) has kept its new size for a third of a second, they are
+    /// painted again for it, and the old pages' textures go.
+    /// </summary>
+    private void FollowArtScale()
+    {
+        var wanted = ArtGenerator.ScaleFor(Graphics.DrawScale);
+        if (wanted != _artScaleSeen)
+        {
+            _artScaleSeen = wanted;
+            _artScaleFrames = 0;
+        }
+        else if (++_artScaleFrames == RepaintDelayFrames)
+        {
+            GeneratedAssets.Instance.RepaintArt(wanted);
         }
     }
 

@@ -8,22 +8,23 @@ namespace Vorlin.Tests.App;
 public sealed class ScriptPlayerTests
 {
     /// <summary>Plays <paramref name="script"/> on a headless host; returns each frame's touch ("-" for none) and the host's record.</summary>
-    private static (List<string> Frames, FakeHost Host, ScriptPlayer Player) Play(string script, Func<int, string>? scene = null)
+    private static (List<string> Frames, FakeHost Host, ScriptPlayer Player) Play(string script, Func<int, string>? scene = null, Action<FakeHost>? host = null)
     {
         using var t = new TestHost();
         var keys = new GameObject("keys").AddComponent<KeyRecorder>();
-        var host = new FakeHost(scene);
-        var player = new ScriptPlayer(ScriptParser.Parse(script), host);
+        var fake = new FakeHost(scene);
+        host?.Invoke(fake);
+        var player = new ScriptPlayer(ScriptParser.Parse(script), fake);
         var frames = new List<string>();
         while (player.BeforeFrame(t.Context.Input))
         {
-            host.Frame = frames.Count + 1;
+            fake.Frame = frames.Count + 1;
             t.Step();
             frames.Add(keys.Seen);
             Assert.True(frames.Count < 10_000, "the script never ended");
         }
 
-        return (frames, host, player);
+        return (frames, fake, player);
     }
 
     [Fact]
@@ -105,6 +106,41 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void Click_waits_for_its_button_taps_its_centre_and_the_release_frame_runs_first()
+    {
+        var (frames, _, player) = Play("click btnGo\ndown 5 5\nwait 1", host: h => h.ButtonFrom = 3);
+
+        Assert.Null(player.Failure);
+        Assert.Equal(["-", "-", "-", "Began@40,60", "Ended@40,60", "Began@5,5"], frames);
+    }
+
+    [Theory]
+    [InlineData("click btnGo 5", false, "line 1: the button btnGo could not be pressed within 5 frames")]
+    [InlineData("wait 1\nwait-text 4 1 like", false, "line 2: no label showed \"1 like\" after 4 frames")]
+    [InlineData("wait 1\nwait-gone 2 1 like", true, "line 2: a label still showed \"1 like\" after 2 frames")]
+    public void Click_and_the_text_waits_fail_with_their_line_after_the_timeout(string script, bool shown, string failure)
+    {
+        var (frames, _, player) = Play(script, host: h => h.ButtonFrom = shown ? 0 : int.MaxValue);
+
+        Assert.Contains(failure, player.Failure);
+        Assert.True(frames.Count <= 6);
+    }
+
+    [Fact]
+    public void Wait_text_returns_once_the_text_is_shown_and_wait_gone_once_it_is_not()
+    {
+        var (frames, _, player) = Play("wait-text 10s 1 like\nlog seen", host: h => h.ButtonFrom = 4);
+
+        Assert.Null(player.Failure);
+        Assert.Equal(4, frames.Count);
+
+        (frames, _, player) = Play("wait 6\nwait-gone 10s 1 like", host: h => (h.ButtonFrom, h.TextUntil) = (2, 9));
+
+        Assert.Null(player.Failure);
+        Assert.Equal(9, frames.Count);
+    }
+
+    [Fact]
     public void A_failed_screenshot_fails_the_script()
     {
         var (_, _, player) = Play("screenshot fail.png\nwait 5");
@@ -137,6 +173,16 @@ public sealed class ScriptPlayerTests
         public string? TopPopupName { get; set; }
 
         public (System.Numerics.Vector2 From, System.Numerics.Vector2 To)? HintLine() => null;
+
+        /// <summary>Frame from which the button "btnGo" can be pressed, at (40, 60).</summary>
+        public int ButtonFrom { get; set; } = int.MaxValue;
+
+        public System.Numerics.Vector2? ButtonAt(string name) => name == "btnGo" && Frame >= ButtonFrom ? new System.Numerics.Vector2(40, 60) : null;
+
+        /// <summary>Frame from which the text "1 like" is gone again.</summary>
+        public int TextUntil { get; set; } = int.MaxValue;
+
+        public bool TextShown(string text) => text == "1 like" && Frame >= ButtonFrom && Frame < TextUntil;
 
         public bool Screenshot(string path)
         {

@@ -112,7 +112,11 @@ public sealed class ArtGeneratorTests
         var atlases = ArtGenerator.Generate(t.Context.Resources, drawPixels: false);
         var images = atlases.SelectMany(a => a.Sprites).Select(s => s.Image).Distinct().ToList();
         Assert.All(images, i => Assert.Empty(i.Pixels));
-        Assert.InRange(images.Count, 3, 6);
+
+        // The UI and the store pictures share a page or two each; one skin's frames share one.
+        Assert.InRange(atlases[0].Sprites.Select(s => s.Image).Distinct().Count(), 1, 2);
+        Assert.InRange(atlases[1].Sprites.Select(s => s.Image).Distinct().Count(), 1, 2);
+        Assert.Single(SkinOneFrames().Select(n => Utils.GetSpriteFrame("SquareUI", n)!.Image).Distinct());
 
         var man = Utils.GetSpriteFrame("SquareUI", "blueman_1_1")!;
         var toilet = Utils.GetSpriteFrame("SquareUI", "toilet_man_1")!;
@@ -166,6 +170,30 @@ public sealed class ArtGeneratorTests
             }
         }
     }
+
+    [Fact]
+    public void Only_the_pages_of_the_skins_drawn_are_painted()
+    {
+        using var t = new TestHost();
+        ArtGenerator.Generate(t.Context.Resources, drawPixels: true);
+        var ui = Utils.GetSpriteFrame("UI", "btn_primary")!.Image;
+        var skin1 = Utils.GetSpriteFrame("SquareUI", "blueman_1_1")!.Image;
+        var skin2 = Utils.GetSpriteFrame("SquareUI", "blueman_2_1")!.Image;
+        var toilet = Utils.GetSpriteFrame("SquareUI", "toilet_man_1")!.Image;
+        Assert.True(ui.IsPainted);
+        Assert.False(skin1.IsPainted || skin2.IsPainted || toilet.IsPainted);
+
+        // Reading one skin's frames paints its page alone, every frame of it.
+        Assert.True(MaxAlpha(Utils.GetSpriteFrame("SquareUI", "blueman_1_1")!, 0) > 60);
+        Assert.True(skin1.IsPainted);
+        Assert.False(skin2.IsPainted || toilet.IsPainted);
+        Assert.All(SkinOneFrames(), n => Assert.True(MaxAlpha(Utils.GetSpriteFrame("SquareUI", n)!, 0) > 60, n + " is painted"));
+    }
+
+    private static IEnumerable<string> SkinOneFrames() =>
+        Enumerable.Range(1, 4).Select(n => "blueman_stand_1_" + n)
+            .Concat(Enumerable.Range(1, 8).Select(n => "blueman_1_" + n))
+            .Append("blueman_crouch_1_1");
 
     private static byte[] Crop(string atlas, string name)
     {

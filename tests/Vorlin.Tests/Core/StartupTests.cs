@@ -1,4 +1,5 @@
 using Vorlin.Engine.Platform;
+using Vorlin.Engine.Rendering;
 using Vorlin.Engine.UI;
 using Vorlin.Game.Core;
 using Vorlin.Game.Data;
@@ -16,10 +17,11 @@ namespace Vorlin.Tests.Core;
 public sealed class StartupTests
 {
     [Fact]
-    public void Start_up_runs_its_steps_in_order_then_enters_the_start_scene()
+    public void Start_up_runs_its_steps_in_order_then_enters_the_start_scene_once_the_art_is_painted()
     {
         using var t = new TestHost();
-        var sdk = Boot(t);
+        var art = new TaskCompletionSource<SpriteAtlas[]>();
+        var sdk = Boot(t, art.Task);
 
         var expected = new[] { "trackLogin", "unscheduleNotification", "trackEvent", "isRemoteConfigReady", "checkGDPR", "setTrackValue" };
         Assert.Equal(expected, sdk.Methods.Where(expected.Contains).Take(expected.Length));
@@ -36,9 +38,14 @@ public sealed class StartupTests
         var loading = t.Context.Scenes.FindObjectOfType<LoadingScene>()!;
         Assert.Contains(t.Context.AllComponents.OfType<Label>(), l => l.Text == "Vorlin");
         Utils.Instance.ShowLoading();
-        t.RunSeconds(LoadingScene.EnterDelay / 2f);
-        Assert.InRange(loading.Progress, 0.3f, 0.7f);
-        Assert.True(t.Host.RunUntil(() => t.Context.Scenes.ActiveScene.Name == StartScene.SceneName, LoadingScene.EnterDelay));
+
+        // It waits for the painting, however long it takes, its bar moving meanwhile; then it goes
+        // on within a few frames.
+        t.RunSeconds(1f);
+        Assert.Equal(LoadingScene.SceneName, t.Context.Scenes.ActiveScene.Name);
+        Assert.InRange(loading.Progress, 0.9f, 0.999f);
+        art.SetResult(Array.Empty<SpriteAtlas>());
+        Assert.True(t.Host.RunUntil(() => t.Context.Scenes.ActiveScene.Name == StartScene.SceneName, 0.1f));
         Assert.Equal(1f, loading.Progress); // full when the start scene was entered
         Assert.False(DialogManager.Instance.HasDialog()); // the loading scene closed its popups
         Assert.False(Utils.Instance.IsLoadingShown);
@@ -49,7 +56,7 @@ public sealed class StartupTests
     public void Preparation_runs_once_per_run_even_when_the_loading_scene_returns()
     {
         using var t = new TestHost();
-        var sdk = Boot(t);
+        var sdk = Boot(t, new TaskCompletionSource<SpriteAtlas[]>().Task);
         t.Context.Scenes.LoadSceneNow(GameSetup.FirstScene);
         t.Step(3);
 
@@ -165,9 +172,15 @@ public sealed class StartupTests
         Assert.Equal(fills.OrderBy(f => f), fills);
     }
 
-    internal static RecordingSdk Boot(TestHost t)
+    // With `art`, the sprites are still being painted (as on workers in the window) until it completes.
+    internal static RecordingSdk Boot(TestHost t, Task<SpriteAtlas[]>? art = null)
     {
         GameSetup.Install(t.Context, new GameSetupOptions { Sdk = "silent" });
+        if (art is not null)
+        {
+            GeneratedAssets.Instance.Begin(art, null);
+        }
+
         var sdk = RecordingSdk.InstallIn(t.Context);
         t.Context.Scenes.LoadSceneNow(GameSetup.FirstScene);
         t.Step();

@@ -22,13 +22,13 @@ public sealed class ConfigLevelListTests
     public void Lookups_are_positional_while_max_level_reads_the_last_id()
     {
         using var assets = new TempAssets();
-        assets.Write("LevelConfigs", "[{\"id\":1},{\"id\":2,\"lineHints\":[{\"id\":1,\"points\":[{\"x\":0.5,\"y\":-1.25}]}]},{\"id\":120}]");
+        assets.Write("LevelConfigs", "[{\"id\":1},{\"id\":2,\"lineHints\":[{\"id\":1,\"points\":[{\"x\":0.5,\"y\":-1.25}]}]},{\"id\":3}]");
         using var t = new TestHost(assetsDir: assets.Root);
         var cfg = ConfigMan.Instance;
         cfg.Reload();
 
-        Assert.Equal(120, cfg.GetMaxLevel(LevelListType.Normal));
-        Assert.Equal(120, cfg.GetLevelConfig(3, LevelListType.Normal, "b")!.id);
+        Assert.Equal(3, cfg.GetMaxLevel(LevelListType.Normal));
+        Assert.Equal(3, cfg.GetLevelConfig(3, LevelListType.Normal, "b")!.id);
         Assert.Null(cfg.GetLevelConfig(4, LevelListType.Normal, "a"));
         Assert.Equal(-1.25f, cfg.GetLevelConfig(2, LevelListType.Normal, "a")!.lineHints![0].points![0].y);
         Assert.Same(cfg.GetFullLevelConfigs(LevelListType.Normal, "a"), cfg.GetLevelConfigs(LevelListType.Normal, "zz"));

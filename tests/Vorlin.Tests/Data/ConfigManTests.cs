@@ -77,10 +77,30 @@ public sealed class ConfigManTests
         Assert.NotNull(cfg.GetPropItemConfig(ItemType.REMEMBER));
         Assert.Null(cfg.GetPropItemConfig(ItemType.DIAMOND));
 
-        // The level table and the level files agree.
+        // The level table and the level files agree (levels past a gap in the numbers wait).
         var files = Directory.GetFiles(Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Prefabs", "Levels"), "Level *.json").Length;
-        Assert.Equal(files, cfg.GetMaxLevel(LevelListType.Normal));
+        Assert.Equal(files, cfg.GetMaxLevel(LevelListType.Normal) + cfg.WaitingLevelIds.Count);
         Assert.Equal(1, cfg.GetMaxLevel(LevelListType.Girl));
+    }
+
+    // Levels made ahead of the ones before them (5 and 6 while 4 is still missing) wait: the list
+    // and its end stop at 3, and the waiting ones are still found by id.
+    [Fact]
+    public void Levels_after_a_gap_in_the_numbers_wait_outside_the_list_but_are_found_by_id()
+    {
+        using var assets = new TempAssets();
+        assets.Write("LevelConfigs", "[{\"id\":1},{\"id\":2},{\"id\":3},{\"id\":5},{\"id\":6}]");
+        using var t = new TestHost(assetsDir: assets.Root);
+        var cfg = ConfigMan.Instance;
+        cfg.Reload();
+
+        Assert.Equal(new[] { 1, 2, 3 }, cfg.GetFullLevelConfigs(LevelListType.Normal, "a").Select(l => l.id));
+        Assert.Equal(3, cfg.GetMaxLevel(LevelListType.Normal));
+        Assert.Equal(new[] { 5, 6 }, cfg.WaitingLevelIds);
+        Assert.Equal(5, cfg.GetLevelConfig(5, LevelListType.Normal, "a")!.id);
+        Assert.Null(cfg.GetLevelConfig(4, LevelListType.Normal, "a"));
+        Assert.Null(cfg.GetLevelConfig(5, LevelListType.Girl, "a"));
+        Assert.Equal(1, t.Log.Count("levels 5, 6 wait for level 4"));
     }
 
     [Fact]

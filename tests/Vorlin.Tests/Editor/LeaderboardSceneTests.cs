@@ -14,14 +14,23 @@ public sealed class LeaderboardSceneTests
         await server.SignedAsync("/leaderboard_auth/update", new UpdateLeaderboard { token = token, starCount = 9, country = "FR" }.ToJson(), secret);
         using var game = new OnlineGame(server.Address);
         Assert.True(game.Await<bool>(done => LevelMan.Instance.TryLogin(done, popup: false)));
-        Assert.True(game.Await<bool>(done => HttpMan.Instance.UpdateLeaderboard(4, (ok, _) => done(ok))));
 
+        // Before any star is sent the player is not on the board, and the own row says so.
         game.T.Context.Scenes.LoadSceneNow(LeaderboardScene.SceneName);
         game.T.Step();
         var board = game.T.Context.Scenes.ActiveScene.FindRoot(LeaderboardScene.SceneName)!.GetComponent<LeaderboardScene>()!;
+        Assert.True(game.Until(() => board.RowTexts.Any() && !board.MyRowText.Contains('…', StringComparison.Ordinal)), board.StatusText + " | " + board.MyRowText);
+        Assert.Equal("Not on the board yet: win levels to earn stars", board.MyRowText);
+        Assert.Empty(board.MarkedRows);
+
+        Assert.True(game.Await<bool>(done => HttpMan.Instance.UpdateLeaderboard(4, (ok, _) => done(ok))));
+        board.Show(LeaderboardType.World);
         Assert.True(game.Until(() => board.RowTexts.Count() == 2 && board.MyRowText.StartsWith("You:", StringComparison.Ordinal)), board.StatusText + " | " + board.MyRowText);
         Assert.StartsWith("#1 ", board.RowTexts.First(), StringComparison.Ordinal);
         Assert.EndsWith("9 stars", board.RowTexts.First(), StringComparison.Ordinal);
+
+        // The own row under the list and the one marked in it are the same row.
+        Assert.Equal("You: " + Assert.Single(board.MarkedRows), board.MyRowText);
         Assert.Contains("#2", board.MyRowText, StringComparison.Ordinal);
     }
 

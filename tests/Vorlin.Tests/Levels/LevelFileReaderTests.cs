@@ -36,6 +36,9 @@ public sealed class LevelFileReaderTests
     [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Pinch\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"polygon\": [[0, 0], [2, 0], [1, 1], [2, 2], [0, 2], [1, 1]] }", 6, "touch: an outline must not touch itself")]
     [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Spur\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"wood\", \"polygon\": [[0, 0], [2, 0], [2, 2], [1, 0], [0, 2]] }", 6, "touch: an outline must not touch itself")]
     [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Far\", \"tag\": \"Maze\", \"position\": [5000, 0], \"look\": \"wood\", \"box\": [1, 1] }", 6, "outside the world")]
+    [InlineData("{ \"name\": \"Man\", \"tag\": \"Player\", \"position\": [0, 0], \"facing\": \"up\" }", 3, "unknown facing \"up\" (known: right, left)")]
+    [InlineData(Man + ",\n{ \"name\": \"Toilet\", \"tag\": \"Finish\", \"position\": [2, 0], \"facing\": \"left\" }", 4, "\"facing\" applies only to the \"Player\"")]
+    [InlineData(Man + ",\n" + Toilet + ",\n" + Bottom + ",\n{ \"name\": \"Box\", \"tag\": \"Maze\", \"position\": [0, 0], \"look\": \"ice\", \"box\": [1, 1], \"facing\": \"left\" }", 6, "\"facing\" applies only to the \"Player\"")]
     public void A_broken_level_names_the_file_the_line_and_what_is_wrong(string objects, int line, string problem)
     {
         var text = objects.StartsWith(Raw, StringComparison.Ordinal) ? objects[Raw.Length..] : "{\n\"objects\": [\n" + objects + "\n]\n}";
@@ -88,6 +91,7 @@ public sealed class LevelFileReaderTests
         var text = "{\"objects\": [" + Man + "," + Toilet + "," + Bottom + @",
             { ""name"": ""Plank"", ""tag"": ""Maze"", ""position"": [1, 2], ""rotation"": 15, ""look"": ""wood"", ""box"": [2, 0.5] },
             { ""name"": ""Rock"", ""tag"": ""Untagged"", ""position"": [0, 0], ""look"": ""stone"", ""circle"": 0.5, ""body"": ""dynamic"", ""friction"": 0, ""density"": 3, ""trigger"": true },
+            { ""name"": ""Rink"", ""tag"": ""Maze"", ""position"": [0, -3], ""look"": ""ice"", ""box"": [3, 0.4] },
             { ""name"": ""U"", ""tag"": ""Maze"", ""position"": [0, 0], ""look"": ""ground"", ""sliceable"": true,
               ""polygon"": [[0, 0], [3, 0], [3, 2], [2, 2], [2, 1], [1, 1], [1, 2], [0, 2]] }]}";
         var level = LevelFileReader.Parse("Vorlin/Prefabs/Levels/Level 09", File, text);
@@ -103,6 +107,12 @@ public sealed class LevelFileReaderTests
         Assert.Equal((LevelShapeKind.Circle, false, LevelBody.Dynamic, 0f, 3f, true), (rock.Shape, rock.Sliceable, rock.Body, rock.Friction, rock.Density, rock.Trigger));
         Assert.Equal(LevelFileReader.CircleSides, rock.Outline.Count);
         Assert.All(rock.Outline, p => Assert.Equal(0.5f, p.Length(), 4));
+
+        var rink = level.Objects.Single(o => o.Name == "Rink");
+        Assert.Equal((LevelLook.Ice, false, LevelFileReader.IceFriction), (rink.Look, rink.Sliceable, rink.Friction));
+        Assert.False(level.Objects.Single(o => o.Tag == "Player").FacesLeft);
+        var left = LevelFileReader.Parse("x", File, "{\"objects\": [" + Man.Replace("}", ", \"facing\": \"left\" }", StringComparison.Ordinal) + "," + Toilet + "," + Bottom + "]}");
+        Assert.True(left.Objects.Single(o => o.Tag == "Player").FacesLeft);
 
         var u = level.Objects.Single(o => o.Name == "U");
         Assert.True(u.Sliceable);

@@ -44,9 +44,9 @@ internal sealed class LevelScene : IDisposable
     public Player Man { get; }
 
     /// <summary>A level of the given objects plus the man (at <paramref name="manX"/>, standing on y = <paramref name="manFloor"/>), the toilet and the bottom marker.</summary>
-    public static string Level(IEnumerable<string> shapes, float manX = -2.5f, float manFloor = Floor, float toiletX = 2.5f, float toiletFloor = Floor, float rotation = 0f) =>
+    public static string Level(IEnumerable<string> shapes, float manX = -2.5f, float manFloor = Floor, float toiletX = 2.5f, float toiletFloor = Floor, float rotation = 0f, bool facesLeft = false) =>
         "{\"objects\": [" + string.Join(",\n", shapes.Append(
-            Obj("Man", "Player", manX, manFloor + 0.515f, $"\"rotation\": {N(rotation)}")).Append(
+            Obj("Man", "Player", manX, manFloor + 0.515f, $"\"rotation\": {N(rotation)}" + (facesLeft ? ", \"facing\": \"left\"" : string.Empty))).Append(
             Obj("Toilet", "Finish", toiletX, toiletFloor + 0.45f)).Append(
             Obj("Bottom", "Bottom", 0f, Floor))) + "]}";
 

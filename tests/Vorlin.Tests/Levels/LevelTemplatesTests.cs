@@ -16,6 +16,27 @@ public sealed class LevelTemplatesTests
         Assert.Equal(path, LevelTemplates.PathFor(id));
     }
 
+    // Levels are played by their place in the table, so the records stand in the order of their
+    // numbers (past a gap they wait, see ConfigManTests), each with its level file and a hint.
+    [Fact]
+    public void The_shipped_level_table_numbers_its_levels_in_order_each_with_its_file_and_a_hint()
+    {
+        using var t = new TestHost();
+        var table = Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Config", "LevelConfigs.json")));
+        var folder = Path.Combine(TestHost.AssetsDirectory, "Vorlin", "Prefabs", "Levels");
+        var before = 0;
+        foreach (var record in table)
+        {
+            var id = (int)record["id"]!;
+            Assert.True(id > before, "level " + id + " after " + before);
+            Assert.True(File.Exists(Path.Combine(folder, Path.GetFileName(LevelTemplates.PathFor(id)) + ".json")), "level " + id + " has no file");
+            Assert.NotEmpty(record["lineHints"]!);
+            before = id;
+        }
+
+        Assert.Equal(table.Count, Directory.GetFiles(folder, "Level *.json").Length);
+    }
+
     [Fact]
     public void A_broken_level_file_is_logged_with_its_place_and_the_nearest_good_level_below_is_served()
     {

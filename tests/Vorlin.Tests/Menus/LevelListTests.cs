@@ -16,6 +16,9 @@ public sealed class LevelListTests
     [InlineData(8, 6, 2, 0, 6, false, true)]
     [InlineData(8, 7, 2, 1, 2, true, false)]
     [InlineData(7, 0, 2, 0, 6, false, true)]
+    [InlineData(60, 40, 10, 6, 6, true, true)] // the shipped list's length: levels 37 to 42, ten dots
+    [InlineData(60, 60, 10, 9, 6, true, false)]
+    [InlineData(61, 61, 11, 10, 1, true, false)] // past ten pages "11 / 11" stands for the dots
     public void The_list_opens_on_the_page_of_the_highest_playable_level(int levels, int unlock, int pages, int startPage, int shown, bool left, bool right)
     {
         using var h = new MenuHost(levels, unlock);
@@ -26,6 +29,13 @@ public sealed class LevelListTests
         Assert.Equal(startPage, scene.PageScroll!.CurrentPage);
         Assert.Equal(pages, scene.Dots!.Count);
         Assert.Equal(startPage, scene.Dots.Current);
+        var dots = scene.Dots.Transform.Children.Count(c => c.GameObject.Name == "Dot");
+        Assert.Equal(pages <= PageDots.MaxDots ? pages : 0, dots);
+        if (pages > PageDots.MaxDots)
+        {
+            var label = scene.Dots.Transform.Find("lblPage")!.GameObject.GetComponent<Vorlin.Engine.UI.Label>()!;
+            Assert.Equal($"{startPage + 1} / {pages}", label.Text);
+        }
         Assert.Equal(left, scene.leftButton!.Interactable);
         Assert.Equal(right, scene.rightButton!.Interactable);
 

@@ -27,7 +27,8 @@ public sealed class ChallengePlayTests
         game.T.Context.Scenes.LoadScene(ChallengeLobbyScene.SceneName);
         ChallengeLobbyScene? lobby = null;
         Assert.True(game.Until(() => (lobby = game.T.Context.Scenes.FindObjectOfType<ChallengeLobbyScene>()) is not null && lobby.RowTexts.Any()));
-        Assert.Equal("#1 by Ann\n0 likes, 0 plays, 0 wins", Assert.Single(lobby!.RowTexts));
+        Assert.Equal("#1 by Ann\n0 likes, 0 plays\nnot played yet", Assert.Single(lobby!.RowTexts));
+        Assert.NotNull(lobby.Rows[0].Miniature);
 
         lobby.RowClicked(0);
         Assert.True(game.Until(() => SliceGameScene.Instance is { Challenge: not null }));
@@ -48,15 +49,55 @@ public sealed class ChallengePlayTests
         Assert.True(game.Until(() => Count(server, "win_count") == 1));
         Assert.Equal((level, diamonds), (profile.GetLevel(), profile.GetDiamonds()));
 
+        // The first win earns the level's three stars, sent to the board after a quiet device login.
+        Assert.True(game.Until(() => Count(server, "stars", "leaderboard") == 3));
+        Assert.Equal(3, profile.GetStarCount());
+
+        // A like is offered after the win, counted once, and kept: a second press sends nothing.
+        Assert.Equal("Like this level", dialog.LikeText);
+        dialog.LikeClicked();
+        dialog.LikeClicked();
+        Assert.True(game.Until(() => dialog.LikeText == "Liked"));
+        Assert.True(profile.HasLiked(1));
+        dialog.LikeClicked();
+        Assert.Equal(1, Count(server, "like_count"));
+
         // The only level of the list was played: continuing goes back to the lobby.
         dialog.OnNextWithoutClaimClicked();
         // The stored list shows first; the fresh one carries the counts (and one play is one).
         Assert.True(game.Until(() => (lobby = game.T.Context.Scenes.FindObjectOfType<ChallengeLobbyScene>()) is not null
-            && lobby.RowTexts.SequenceEqual(["#1 by Ann\n0 likes, 1 play, 1 win"])));
+            && lobby.RowTexts.SequenceEqual(["#1 by Ann\n1 like, 1 play\n100% won"])));
         game.T.Context.Scenes.LoadScene(StartScene.SceneName);
         Assert.True(game.Until(() => !LevelMan.Instance.IsPlayingChallenge()));
     }
 
-    private static long Count(LevelServer server, string column) =>
-        Convert.ToInt64(server.SqlAsync("SELECT " + column + " FROM levels").GetAwaiter().GetResult(), CultureInfo.InvariantCulture);
+    [Fact]
+    public async Task Stars_earned_offline_reach_the_board_at_login_and_a_first_win_adds_its_own()
+    {
+        await using var server = await LevelServer.StartAsync(moderatorKey: string.Empty);
+        using var game = new OnlineGame(server.Address);
+        PlayerMan.Instance.ForceSetLevel(1);
+
+        // Level 1 won before any login: nothing can be sent, nothing is lost.
+        game.T.Context.Scenes.LoadScene(SliceGameScene.SceneName);
+        Assert.True(game.Until(() => SliceGameScene.Instance is { gameStep: GameStep.Draw }));
+        var hint = ConfigMan.Instance.GetLevelConfig(1, LevelListType.Normal, "a")!.lineHints![0].points!;
+        GameFixture.Drag(game.T, new Vector2(hint[0].x, hint[0].y), new Vector2(hint[^1].x, hint[^1].y));
+        Assert.True(game.Until(() => PlayerMan.Instance.GetLevel() == 2, 20f));
+        Assert.Equal(0, Count(server, "stars", "leaderboard"));
+
+        Assert.True(game.Await<bool>(done => LevelMan.Instance.TryLogin(done, popup: false)));
+        Assert.Equal(3, Count(server, "stars", "leaderboard"));
+
+        // Logged in, the next first win is on the board as soon as it is won.
+        GameMan.Instance.currentLevel = 2;
+        game.T.Context.Scenes.LoadScene(SliceGameScene.SceneName);
+        Assert.True(game.Until(() => SliceGameScene.Instance is { gameStep: GameStep.Draw, LevelId: 2 }));
+        hint = ConfigMan.Instance.GetLevelConfig(2, LevelListType.Normal, "a")!.lineHints![0].points!;
+        GameFixture.Drag(game.T, new Vector2(hint[0].x, hint[0].y), new Vector2(hint[^1].x, hint[^1].y));
+        Assert.True(game.Until(() => Count(server, "stars", "leaderboard") == 6, 20f));
+    }
+
+    private static long Count(LevelServer server, string column, string table = "levels") =>
+        Convert.ToInt64(server.SqlAsync("SELECT COALESCE(SUM(" + column + "), 0) FROM " + table).GetAwaiter().GetResult(), CultureInfo.InvariantCulture);
 }

@@ -22,6 +22,7 @@ internal sealed class LevelServer : IAsyncDisposable
 
     private readonly string _dir;
     private readonly string? _schema;
+    private bool _stopped;
 
     private LevelServer(GameServer server, string dir, string? schema, StringBuilder log)
     {
@@ -139,8 +140,15 @@ internal sealed class LevelServer : IAsyncDisposable
         return await pgCmd.ExecuteScalarAsync();
     }
 
+    /// <summary>Stops the server; a second call (a test that stopped it early) does nothing.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (_stopped)
+        {
+            return;
+        }
+
+        _stopped = true;
         await Server.DisposeAsync();
         if (_schema is not null)
         {

@@ -178,6 +178,17 @@ public sealed class LevelServerTests
         Assert.Equal(2, (int)(await Me(LeaderboardType.InnerCountry))["r"]!);
         var myCountry = await Me(LeaderboardType.Country);
         Assert.Equal(("FR", 14, 1, 5), ((string)myCountry["c"]!, (int)myCountry["s"]!, (int)myCountry["r"]!, (int)myCountry["ms"]!));
+
+        // Players who never sent stars are not on the board, so their rows have no rank (0), nor
+        // has a country nobody of which is listed; a listed country still ranks a newcomer's.
+        foreach (var (device, country, inWorld, inCountry, ofCountry) in new[] { ("p6", "FR", 0, 0, 1), ("p7", "JP", 0, 0, 0) })
+        {
+            var newcomer = await s.LoginAsync(device, country);
+            async Task<JToken> Row(LeaderboardType type) =>
+                (await s.SignedAsync("/leaderboard_auth/me", new FetchLeaderboard { token = newcomer.Token, type = (int)type, country = country }.ToJson(), newcomer.Secret)).Answer["data"]!;
+            var rows = new[] { await Row(LeaderboardType.World), await Row(LeaderboardType.InnerCountry), await Row(LeaderboardType.Country) };
+            Assert.Equal((inWorld, inCountry, ofCountry, 0, country), ((int)rows[0]["r"]!, (int)rows[1]["r"]!, (int)rows[2]["r"]!, (int)rows[0]["s"]!, (string)rows[0]["c"]!));
+        }
     }
 
     [Theory]

@@ -53,7 +53,7 @@ public static class LevelBuilder
             switch (o.Tag)
             {
                 case LevelComponent.PlayerTag:
-                    BuildMan(go);
+                    BuildMan(go, o.FacesLeft);
                     break;
                 case LevelComponent.FinishTag:
                     BuildToilet(go);
@@ -76,7 +76,17 @@ public static class LevelBuilder
     {
         var renderer = go.AddComponent<PolygonRenderer>();
         LevelStyle.Apply(renderer, o.Look);
+        if (o.Look == LevelLook.Wood && o.Shape == LevelShapeKind.Circle)
+        {
+            LevelStyle.ApplyLog(renderer);
+        }
+
         LevelStyle.ApplyWeight(renderer, loose: o.Body == LevelBody.Dynamic, heavy: o.Density >= LevelStyle.HeavyDensity);
+        if (o.Trigger)
+        {
+            LevelStyle.ApplyTrigger(renderer);
+        }
+
         renderer.PatternAngle = o.Grain;
         renderer.SortingOrder = o.Look switch
         {
@@ -98,7 +108,8 @@ public static class LevelBuilder
         }
 
         Collider2D collider;
-        if (o.Shape == LevelShapeKind.Circle && !o.Sliceable)
+        // A circle gets a true circle, so a log or a ball rolls smoothly; a cut's pieces get their outlines.
+        if (o.Shape == LevelShapeKind.Circle)
         {
             var circle = go.AddComponent<CircleCollider2D>();
             circle.Radius = o.Radius;
@@ -118,10 +129,11 @@ public static class LevelBuilder
         }
     }
 
-    private static void BuildMan(GameObject go)
+    private static void BuildMan(GameObject go, bool facesLeft)
     {
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.SortingOrder = ManOrder;
+        sprite.FlipX = facesLeft;
         go.AddComponent<ManAnim>();
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType2D.Dynamic;
@@ -132,7 +144,7 @@ public static class LevelBuilder
         box.Size = ManSize;
         box.Friction = 0f;
         box.Density = ManDensity;
-        go.AddComponent<Player>();
+        go.AddComponent<Player>().FacesLeft = facesLeft;
     }
 
     private static void BuildToilet(GameObject go)

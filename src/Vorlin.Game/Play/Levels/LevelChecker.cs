@@ -53,9 +53,9 @@ public sealed partial class LevelChecker : IDisposable
     /// <summary>Game seconds simulated so far.</summary>
     public double SimulatedSeconds { get; private set; }
 
-    /// <summary>The ids of the normal level list, 1 to the last.</summary>
+    /// <summary>The ids of the normal level list, 1 to the last, then those waiting after a gap.</summary>
     public IReadOnlyList<int> LevelIds() =>
-        Enumerable.Range(1, Math.Max(0, ConfigMan.Instance.GetMaxLevel(LevelListType.Normal))).ToArray();
+        Enumerable.Range(1, Math.Max(0, ConfigMan.Instance.GetMaxLevel(LevelListType.Normal))).Concat(ConfigMan.Instance.WaitingLevelIds).ToArray();
 
     /// <summary>The level's first recorded hint line, or null.</summary>
     public static (Vector2 A, Vector2 B)? FirstHint(int id)

@@ -21,12 +21,18 @@ public static partial class LevelFileReader
     /// <summary>Sides of the outline a circle is given for drawing and cutting.</summary>
     public const int CircleSides = 32;
 
+    /// <summary>Friction of a shape's collider unless its file says otherwise.</summary>
+    public const float DefaultFriction = 0.6f;
+
+    /// <summary>Friction of an ice shape unless its file says otherwise: a pushed or falling block slides far on it.</summary>
+    public const float IceFriction = 0.02f;
+
     private static readonly string[] Tags = { "Player", "Bottom", "Maze", "Finish", "Diamond", "Untagged" };
 
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
         "name", "tag", "position", "rotation", "box", "polygon", "circle", "look", "sliceable", "body",
-        "friction", "density", "trigger", "grain", "note",
+        "friction", "density", "trigger", "grain", "facing", "note",
     };
 
     private static readonly JsonLoadSettings Settings = new()
@@ -145,7 +151,12 @@ public static partial class LevelFileReader
                 }
             }
 
-            return new LevelObjectData { Name = name, Tag = tag, Position = position, Rotation = rotation, Line = LineOf(o) };
+            return new LevelObjectData { Name = name, Tag = tag, Position = position, Rotation = rotation, FacesLeft = Facing(file, o, tag), Line = LineOf(o) };
+        }
+
+        if (o.Property("facing") is { } facing)
+        {
+            throw Error(file, facing, "\"facing\" applies only to the \"Player\" object (the man)");
         }
 
         if (shapes.Count != 1)
@@ -159,7 +170,8 @@ public static partial class LevelFileReader
             "ground" => LevelLook.Ground,
             "wood" => LevelLook.Wood,
             "stone" => LevelLook.Stone,
-            var other => throw Error(file, lookToken, "unknown look \"" + LogText.Quote(other) + "\" (known: ground, wood, stone)"),
+            "ice" => LevelLook.Ice,
+            var other => throw Error(file, lookToken, "unknown look \"" + LogText.Quote(other) + "\" (known: ground, wood, stone, ice)"),
         };
 
         var (kind, outline, radius) = ReadOutline(file, o, shapes[0]);
@@ -175,7 +187,7 @@ public static partial class LevelFileReader
             };
         }
 
-        var friction = o["friction"] is { } f ? NonNegative(file, f, "friction") : 0.6f;
+        var friction = o["friction"] is { } f ? NonNegative(file, f, "friction") : FrictionOf(look);
         var density = o["density"] is { } d ? Positive(file, d, "density") : 1f;
         return new LevelObjectData
         {
@@ -194,6 +206,29 @@ public static partial class LevelFileReader
             Trigger = o["trigger"] is { } t && Bool(file, t, "trigger"),
             Grain = o["grain"] is { } g ? Number(file, g, "grain") : 0f,
             Line = LineOf(o),
+        };
+    }
+
+    /// <summary>The friction a shape of <paramref name="look"/> gets when its file names none.</summary>
+    public static float FrictionOf(LevelLook look) => look == LevelLook.Ice ? IceFriction : DefaultFriction;
+
+    private static bool Facing(string file, JObject o, string tag)
+    {
+        if (o["facing"] is not { } token)
+        {
+            return false;
+        }
+
+        if (tag != "Player")
+        {
+            throw Error(file, token, "\"facing\" applies only to the \"Player\" object (the man)");
+        }
+
+        return String(file, token, "facing") switch
+        {
+            "right" => false,
+            "left" => true,
+            var other => throw Error(file, token, "unknown facing \"" + LogText.Quote(other) + "\" (known: right, left)"),
         };
     }
 

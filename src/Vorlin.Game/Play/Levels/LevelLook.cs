@@ -11,4 +11,7 @@ public enum LevelLook
 
     /// <summary>Grey stone: solid and uncuttable.</summary>
     Stone,
+
+    /// <summary>Pale blue ice with a shine: solid, uncuttable and slippery (friction 0.02 by default).</summary>
+    Ice,
 }

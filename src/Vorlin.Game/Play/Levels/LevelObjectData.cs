@@ -47,6 +47,9 @@ public sealed class LevelObjectData
     /// <summary>Direction of the wood grain or stone pattern in degrees.</summary>
     public float Grain { get; init; }
 
+    /// <summary>The man walks to the left (the level file's <c>"facing": "left"</c>); to the right otherwise.</summary>
+    public bool FacesLeft { get; init; }
+
     /// <summary>1-based line of the object in its file, for messages.</summary>
     public int Line { get; init; }
 }

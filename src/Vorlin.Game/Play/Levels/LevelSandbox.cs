@@ -34,7 +34,8 @@ public sealed class LevelSandbox : IDisposable
             Copy(assetsDirectory, root);
             var configPath = Path.Combine(root, "Vorlin", "Config", "LevelConfigs.json");
             var table = JsonNode.Parse(File.ReadAllText(configPath)) as JsonArray ?? new JsonArray();
-            var id = table.Count + 1;
+            // After the last id, which may lie past a gap in the numbers (levels waiting for earlier ones).
+            var id = table.Select(r => (int?)r?["id"] ?? 0).DefaultIfEmpty(0).Max() + 1;
             var record = new JsonObject
             {
                 ["id"] = id,

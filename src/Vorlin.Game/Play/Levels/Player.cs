@@ -7,7 +7,7 @@ namespace Vorlin.Game.Play.Levels;
 
 /// <summary>
 /// The little man. Once started he walks one unit a second along his own x axis while ground tagged
-/// "Maze" is under his feet (gravity has him otherwise; a lying man with no way on has tipped
+/// "Maze" is under his feet (to the left when <see cref="FacesLeft"/>) (gravity has him otherwise; a lying man with no way on has tipped
 /// over), climbs low lips and steps (see
 /// <see cref="StepAssist"/>), fails when he tips forward past 70 degrees and is guided into the
 /// toilet when he touches it. Needs a <see cref="Rigidbody2D"/> and a <see cref="ManAnim"/>.
@@ -38,6 +38,9 @@ public sealed class Player : Component
     /// <summary>Seconds he may lie past <see cref="FallAngle"/> on his back, nothing under his feet, before it counts as tipped over.</summary>
     public const float LyingSeconds = 0.5f;
 
+    // How far above the bottom of his box the point lies that must be inside a walkway.
+    private const float SolesDepth = 0.05f;
+
     private static readonly float MinGroundNormal = MathF.Cos(MaxGroundSlope * MathF.PI / 180f);
 
     private readonly List<GameObject> _triggers = new(4);
@@ -46,8 +49,15 @@ public sealed class Player : Component
     // he still stands on it until both have ended.
     private readonly Dictionary<GameObject, int> _touches = new(4);
     private readonly List<ContactPoint2D> _contacts = new(8);
+    private readonly List<Collider2D> _overlaps = new(4);
     private StepAssist? _assist;
     private int _lyingSteps;
+
+    // Touches of "Maze" triggers (walkways) now: only then is the point query worth its cost.
+    private int _walkwayTouches;
+
+    /// <summary>He walks to the left (along his −x axis): his lean forward, steps and tipping are mirrored.</summary>
+    public bool FacesLeft { get; set; }
 
     /// <summary>Walking is switched on.</summary>
     public bool move { get; private set; }
@@ -136,7 +146,12 @@ public sealed class Player : Component
         }
 
         PruneDestroyed();
-        var grounded = Grounded = _triggers.Count > 0 && FeetOnGround();
+        var onWalkway = _walkwayTouches > 0 && SolesInWalkway();
+        var grounded = Grounded = onWalkway || (_triggers.Count > 0 && FeetOnGround());
+
+        // Inside a walkway nothing holds him up, so gravity is off while he walks there: he goes
+        // straight on through the air instead of sinking out of it.
+        rb.GravityScale = onWalkway && !falled && !ReachedToilet ? 0f : 1f;
         if (!falled && !ReachedToilet && LiesOnHisBack(grounded))
         {
             falled = true;
@@ -150,11 +165,12 @@ public sealed class Player : Component
         }
 
         var theta = Transform.Rotation * (MathF.PI / 180f);
-        var forward = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
+        var side = FacesLeft ? -1f : 1f;
+        var forward = new Vector2(MathF.Cos(theta), MathF.Sin(theta)) * side;
         rb.Velocity = forward * Speed;
         if (!falled)
         {
-            _assist?.Apply(forward, NormalizedRotation());
+            _assist?.Apply(forward, side, Lean());
         }
     }
 
@@ -166,7 +182,7 @@ public sealed class Player : Component
             return;
         }
 
-        if (NormalizedRotation() < FallAngle)
+        if (Lean() < FallAngle)
         {
             falled = true;
             TippedOver?.Invoke(GameObject);
@@ -184,6 +200,7 @@ public sealed class Player : Component
         var other = contact.Other;
         if (other.Tag == LevelComponent.MazeTag)
         {
+            _walkwayTouches += contact.IsTrigger ? 1 : 0;
             _touches[other] = _touches.GetValueOrDefault(other) + 1;
             if (!_triggers.Contains(other))
             {
@@ -203,6 +220,11 @@ public sealed class Player : Component
         if (other.Tag != LevelComponent.MazeTag)
         {
             return;
+        }
+
+        if (contact.IsTrigger)
+        {
+            _walkwayTouches = Math.Max(0, _walkwayTouches - 1);
         }
 
         var left = _touches.GetValueOrDefault(other) - 1;
@@ -247,6 +269,29 @@ public sealed class Player : Component
         return false;
     }
 
+    // A "Maze" trigger counts as ground where it holds the middle of his soles: he walks on
+    // through it, as on any ground he touches, while every other body passes through it.
+    private bool SolesInWalkway()
+    {
+        var theta = Transform.Rotation * (MathF.PI / 180f);
+        var up = new Vector2(-MathF.Sin(theta), MathF.Cos(theta));
+        var soles = rb!.Position - (up * ((LevelBuilder.ManSize.Y / 2f) - SolesDepth));
+        if (GameObject.Context.Physics.OverlapPoint(soles, _overlaps) == 0)
+        {
+            return false;
+        }
+
+        foreach (var c in _overlaps)
+        {
+            if (c.IsTrigger && c.GameObject.Tag == LevelComponent.MazeTag && _triggers.Contains(c.GameObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // Lying past the fall angle either way with nothing under his feet (he has no friction, so he
     // may glide on his back for ever), he has no way on.
     private bool LiesOnHisBack(bool grounded)
@@ -255,6 +300,9 @@ public sealed class Player : Component
         _lyingSteps = lying ? _lyingSteps + 1 : 0;
         return _lyingSteps * GameObject.Context.Time.FixedDeltaTime >= LyingSeconds;
     }
+
+    // His rotation as a man walking right would have it: negative leaning forward, whichever way he faces.
+    private float Lean() => FacesLeft ? -NormalizedRotation() : NormalizedRotation();
 
     private float NormalizedRotation()
     {

@@ -62,6 +62,7 @@ internal sealed class StepAssist
     private readonly GameObject _man;
     private readonly Rigidbody2D _body;
     private readonly PhysicsWorld _physics;
+    private float _side = 1f;
 
     public StepAssist(GameObject man, Rigidbody2D body)
     {
@@ -76,15 +77,20 @@ internal sealed class StepAssist
     /// <summary>Physics steps in which he was turned onto a slope.</summary>
     public int TurnedSteps { get; private set; }
 
-    /// <summary>Helps him at a low step, a slope or a crest just ahead; <paramref name="forward"/> is his walking direction, <paramref name="rotation"/> his angle in degrees.</summary>
-    public void Apply(Vector2 forward, float rotation)
+    /// <summary>
+    /// Helps him at a low step, a slope or a crest just ahead; <paramref name="forward"/> is his
+    /// walking direction, <paramref name="side"/> 1 walking right and −1 walking left, and
+    /// <paramref name="rotation"/> his lean in degrees as if he walked right (negative forward).
+    /// </summary>
+    public void Apply(Vector2 forward, float side, float rotation)
     {
         if (rotation < MinTurnAngle || rotation > MaxAngle)
         {
             return;
         }
 
-        var up = new Vector2(-forward.Y, forward.X);
+        _side = side;
+        var up = new Vector2(-forward.Y, forward.X) * side;
         var soles = _body.Position + (forward * (HalfWidth + Clearance)) - (up * HalfHeight);
 
         // Turning is for following the ground, so only when he stands along what is under him; a
@@ -127,11 +133,12 @@ internal sealed class StepAssist
         && MathF.Abs(SlopeOf(under.Normal) - rotation) < AlongGround;
 
     // The surface's own angle in degrees: 0 for level ground, positive rising ahead, 90 for a wall facing him.
-    private static float SlopeOf(Vector2 normal) => MathF.Atan2(-normal.X, normal.Y) * RadToDeg;
+    private float SlopeOf(Vector2 normal) => MathF.Atan2(-normal.X * _side, normal.Y) * RadToDeg;
 
+    // Slope and rotation are in the frame of a man walking right; his real spin is mirrored walking left.
     private void Turn(float slope, float rotation)
     {
-        _body.AngularVelocity = (slope - rotation) * TurnRate;
+        _body.AngularVelocity = (slope - rotation) * TurnRate * _side;
         TurnedSteps++;
     }
 
