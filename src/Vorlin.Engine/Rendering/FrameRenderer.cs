@@ -27,8 +27,23 @@ public sealed partial class FrameRenderer
     /// <summary>Renderers and graphics drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
-    /// <summary>Draws the current state of <paramref name="context"/> onto <paramref name="graphics"/>.</summary>
+    /// <summary>
+    /// Draws the current state of <paramref name="context"/> onto <paramref name="graphics"/>; onto
+    /// a backend that keeps frames (<see cref="IFrameCache"/>) only where it differs from the last.
+    /// </summary>
     public void Render(EngineContext context, IGraphics graphics)
+    {
+        if (graphics is IFrameCache { KeepsFrames: true } cache)
+        {
+            RenderChanges(context, graphics, cache);
+            return;
+        }
+
+        ForgetFrame(graphics as IFrameCache);
+        RenderAll(context, graphics);
+    }
+
+    private void RenderAll(EngineContext context, IGraphics graphics)
     {
         _screenSize = context.ScreenSize;
         _world.Clear();

@@ -20,6 +20,8 @@ internal sealed class ArtConfig
     /// <summary>Toilet skins drawn when no table can be read.</summary>
     public const int DefaultToiletSkins = 12;
 
+    private static readonly string[] Tables = { "SkinConfigs", "SkinConfigs_2", "ItemConfigs", "StoreConfigs", "StoreItemConfigs", "DailyBonusConfigs" };
+
     public IReadOnlyList<ArtSkin> ManSkins { get; private init; } = Array.Empty<ArtSkin>();
 
     public IReadOnlyList<ArtSkin> ToiletSkins { get; private init; } = Array.Empty<ArtSkin>();
@@ -33,8 +35,15 @@ internal sealed class ArtConfig
         ToiletSkins = Convert(toilet),
     };
 
-    /// <summary>The configuration of the current game.</summary>
-    public static ArtConfig Load(ResourceStore resources, string prefix)
+    /// <summary>Reads and parses the tables the art is drawn for (see <see cref="Gather"/> and <see cref="Parse"/>).</summary>
+    public static ArtConfig Load(ResourceStore resources, string prefix) => Parse(Gather(resources, prefix));
+
+    /// <summary>
+    /// Takes what the art is drawn for on the engine's thread: the loaded configuration's skin
+    /// tables, else the texts of the configuration assets (parsed later by <see cref="Parse"/>,
+    /// which may run on a worker: parsing is the slow part of the art's set-up).
+    /// </summary>
+    public static ArtSources Gather(ResourceStore resources, string prefix)
     {
         IReadOnlyList<SkinConfig>? man = null;
         IReadOnlyList<SkinConfig>? toilet = null;
@@ -44,23 +53,51 @@ internal sealed class ArtConfig
             toilet = ConfigMan.Instance.GetSkinConfigs(ItemType.EGG_SKIN);
         }
 
-        man ??= TryRead<SkinConfig>(resources, prefix, "SkinConfigs");
-        toilet ??= TryRead<SkinConfig>(resources, prefix, "SkinConfigs_2");
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var name in Tables)
+        {
+            if ((name == "SkinConfigs" && man is not null) || (name == "SkinConfigs_2" && toilet is not null))
+            {
+                continue;
+            }
+
+            var path = prefix + "Config/" + name;
+            try
+            {
+                if (resources.ResolveFile(path) is not null && resources.LoadText(path) is { } text)
+                {
+                    texts[name] = text;
+                }
+            }
+            catch (AssetUnreadableException e)
+            {
+                Log.Warning("art: " + e.Message);
+            }
+        }
+
+        return new ArtSources(prefix, man, toilet, texts);
+    }
+
+    /// <summary>The skins and icon names of <paramref name="sources"/>; touches no engine state, so a worker may run it.</summary>
+    public static ArtConfig Parse(ArtSources sources)
+    {
+        var man = sources.ManSkins ?? TryRead<SkinConfig>(sources, "SkinConfigs");
+        var toilet = sources.ToiletSkins ?? TryRead<SkinConfig>(sources, "SkinConfigs_2");
         var icons = new List<(ItemType, string)>();
-        foreach (var p in TryRead<PropConfig>(resources, prefix, "ItemConfigs") ?? new List<PropConfig>())
+        foreach (var p in TryRead<PropConfig>(sources, "ItemConfigs") ?? new List<PropConfig>())
         {
             AddIcon(icons, p.type, p.image);
         }
 
         foreach (var table in new[] { "StoreConfigs", "StoreItemConfigs" })
         {
-            foreach (var s in TryRead<StoreConfig>(resources, prefix, table) ?? new List<StoreConfig>())
+            foreach (var s in TryRead<StoreConfig>(sources, table) ?? new List<StoreConfig>())
             {
                 AddIcon(icons, KindOf(s.type), s.image);
             }
         }
 
-        foreach (var d in TryRead<DailyBonusConfig>(resources, prefix, "DailyBonusConfigs") ?? new List<DailyBonusConfig>())
+        foreach (var d in TryRead<DailyBonusConfig>(sources, "DailyBonusConfigs") ?? new List<DailyBonusConfig>())
         {
             AddIcon(icons, d.type, d.image);
         }
@@ -91,17 +128,17 @@ internal sealed class ArtConfig
         }
     }
 
-    private static List<T>? TryRead<T>(ResourceStore resources, string prefix, string name)
+    private static List<T>? TryRead<T>(ArtSources sources, string name)
         where T : class
     {
-        if (resources.ResolveFile(prefix + "Config/" + name) is null)
+        if (!sources.Texts.TryGetValue(name, out var text))
         {
             return null;
         }
 
         try
         {
-            return ConfigAssetReader.ReadList<T>(resources, prefix + "Config/" + name);
+            return ConfigAssetReader.ParseList<T>(sources.Prefix + "Config/" + name, text);
         }
         catch (ConfigLoadException e)
         {

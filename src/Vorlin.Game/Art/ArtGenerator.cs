@@ -79,8 +79,8 @@ public static class ArtGenerator
     public static IReadOnlyList<SpriteAtlas> Generate(ResourceStore resources, IReadOnlyList<SkinConfig> manSkins, IReadOnlyList<SkinConfig> toiletSkins, bool drawPixels = true, bool parallel = true) =>
         Generate(resources, ArtConfig.FromSkins(manSkins, toiletSkins), drawPixels, parallel, DefaultScale);
 
-    /// <summary>Reads the skin tables the art is drawn for (call it on the engine's thread).</summary>
-    internal static ArtConfig LoadConfig(ResourceStore resources) => ArtConfig.Load(resources, AppConstant.GamePrefix);
+    /// <summary>Takes the tables the art is drawn for (call it on the engine's thread; parse them with <see cref="ArtConfig.Parse"/> anywhere).</summary>
+    internal static ArtSources GatherConfig(ResourceStore resources) => ArtConfig.Gather(resources, AppConstant.GamePrefix);
 
     /// <summary>
     /// Paints the three atlases at <paramref name="scale"/> pixels per canvas unit without

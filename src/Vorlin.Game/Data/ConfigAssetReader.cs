@@ -21,9 +21,20 @@ internal static class ConfigAssetReader
 
     /// <summary>The records of the array asset at <paramref name="path"/>.</summary>
     public static List<T> ReadList<T>(ResourceStore resources, string path)
+        where T : class => ParseList<T>(path, ReadText(resources, path));
+
+    /// <summary>The document at <paramref name="path"/> as one <typeparamref name="T"/>.</summary>
+    public static T Read<T>(ResourceStore resources, string path)
+        where T : class => Parse<T>(path, ReadText(resources, path));
+
+    /// <summary>
+    /// The records of a table whose text was read already (<paramref name="text"/>, read from
+    /// <paramref name="path"/>); it touches no engine state, so a worker thread may call it.
+    /// </summary>
+    public static List<T> ParseList<T>(string path, string text)
         where T : class
     {
-        var list = Read<List<T>>(resources, path);
+        var list = Parse<List<T>>(path, text);
         var nullAt = list.IndexOf(null!);
         if (nullAt >= 0)
         {
@@ -33,9 +44,7 @@ internal static class ConfigAssetReader
         return list;
     }
 
-    /// <summary>The document at <paramref name="path"/> as one <typeparamref name="T"/>.</summary>
-    public static T Read<T>(ResourceStore resources, string path)
-        where T : class
+    private static string ReadText(ResourceStore resources, string path)
     {
         string? text;
         try
@@ -47,12 +56,12 @@ internal static class ConfigAssetReader
             throw new ConfigLoadException(path, "config " + e.Message, inner: e);
         }
 
-        if (text is null)
-        {
-            throw new ConfigLoadException(path, "config asset " + path + ": missing (no text asset at this path)");
-        }
+        return text ?? throw new ConfigLoadException(path, "config asset " + path + ": missing (no text asset at this path)");
+    }
 
-
+    private static T Parse<T>(string path, string text)
+        where T : class
+    {
         T? value;
         try
         {

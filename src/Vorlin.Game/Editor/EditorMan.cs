@@ -104,7 +104,7 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
     /// </summary>
     public string? OpenShared(Net.Records.ServerLevelConfig level)
     {
-        var name = "Shared level " + level._id.ToString(CultureInfo.InvariantCulture);
+        var name = "Level #" + level._id.ToString(CultureInfo.InvariantCulture);
         try
         {
             Document = LevelDocument.From(LevelFileReader.Parse(name, name, level.content));

@@ -41,7 +41,7 @@ public sealed partial class MyLevelsScene
         SetStatus(string.Empty);
         _waiting?.Loading();
         Refresh();
-        LevelMan.Instance.TryLogin(
+        LevelMan.Instance.QuietLogin(
             ok =>
             {
                 if (IsDestroyed || !ShowingShared)
@@ -71,8 +71,7 @@ public sealed partial class MyLevelsScene
                     _waiting?.Answered(found);
                     Refresh();
                 });
-            },
-            popup: false);
+            });
     }
 
     private void BuildShared(Transform canvas)

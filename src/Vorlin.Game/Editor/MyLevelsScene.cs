@@ -25,6 +25,8 @@ public sealed partial class MyLevelsScene : Component
     private readonly List<Button> _tabs = new();
     private Label? _status;
     private GameObject? _newButton;
+    private Button? _left;
+    private Button? _right;
     private int _page;
     private string _back = EditorScene.SceneName;
 
@@ -71,8 +73,8 @@ public sealed partial class MyLevelsScene : Component
 
         scene.BuildShared(canvas);
         scene._status = PopupKit.Text(canvas, "lblStatus", string.Empty, new Vector2(0f, -410f), new Vector2(620f, 80f), 32f, Palette.Ink, fit: true);
-        MenuKit.IconButton(canvas, "btnLeft", "arrow_left", "<", new Vector2(-250f, -520f), 96f, ButtonStyle.Primary, () => scene.Turn(-1));
-        MenuKit.IconButton(canvas, "btnRight", "arrow_right", ">", new Vector2(250f, -520f), 96f, ButtonStyle.Primary, () => scene.Turn(1));
+        scene._left = MenuKit.IconButton(canvas, "btnLeft", "arrow_left", "<", new Vector2(-250f, -520f), 96f, ButtonStyle.Primary, () => scene.Turn(-1));
+        scene._right = MenuKit.IconButton(canvas, "btnRight", "arrow_right", ">", new Vector2(250f, -520f), 96f, ButtonStyle.Primary, () => scene.Turn(1));
         scene._newButton = PopupKit.AddButton(canvas, "btnNew", PopupKit.Tr("my_levels_new", "New level"), new Vector2(0f, -520f), new Vector2(260f, 90f), ButtonStyle.Secondary, scene.NewClicked).GameObject;
     }
 
@@ -200,6 +202,18 @@ public sealed partial class MyLevelsScene : Component
             {
                 _rows[i].Name.Text = Path.GetFileNameWithoutExtension(files[index]);
             }
+        }
+
+        var count = ShowingShared ? _shared.Count : files.Count;
+        var perPage = ShowingShared ? SharedRowsPerPage : RowsPerPage;
+        if (_left is not null)
+        {
+            MenuKit.SetInteractable(_left, _page > 0, ButtonStyle.Primary);
+        }
+
+        if (_right is not null)
+        {
+            MenuKit.SetInteractable(_right, (_page + 1) * perPage < count, ButtonStyle.Primary);
         }
 
         if (!ShowingShared)

@@ -33,7 +33,7 @@ public sealed partial class ChallengeLobbyScene
         // Four tabs on the first row, the others centred under them; each as wide as its caption.
         var captions = Tabs.Select(t => PopupKit.Tr(t.Key, t.Caption)).ToList();
         var widths = captions.Select(c => MathF.Max(132f, (c.Length * TabFont * 0.54f) + 34f)).ToList();
-        foreach (var (from, count, y) in new[] { (0, 4, 462f), (4, Tabs.Count - 4, 380f) })
+        foreach (var (from, count, y) in new[] { (0, 4, 472f), (4, Tabs.Count - 4, 392f) })
         {
             var x = -(widths.Skip(from).Take(count).Sum() + (TabGap * (count - 1))) / 2f;
             for (var i = from; i < from + count; i++)
@@ -53,9 +53,9 @@ public sealed partial class ChallengeLobbyScene
             scene._rows[^1].GameObject.SetActive(false);
         }
 
-        var stale = PopupKit.Rect(canvas, "ndStale", new Vector2(0f, ListTop + 96f), new Vector2(640f, 40f), Palette.Accent.WithAlpha(0.9f), 20f);
+        var stale = PopupKit.Rect(canvas, "ndStale", new Vector2(0f, ListTop + 94f), new Vector2(640f, 32f), Palette.Accent.WithAlpha(0.9f), 16f);
         stale.RaycastTarget = false;
-        scene._staleText = PopupKit.Text(stale.Transform, "lblStale", string.Empty, Vector2.Zero, new Vector2(600f, 36f), 26f, Color.White, fit: true);
+        scene._staleText = PopupKit.Text(stale.Transform, "lblStale", string.Empty, Vector2.Zero, new Vector2(600f, 30f), 24f, Color.White, fit: true);
         scene._stale = stale.GameObject;
         stale.GameObject.SetActive(false);
 

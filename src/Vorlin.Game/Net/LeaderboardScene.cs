@@ -138,7 +138,7 @@ public sealed class LeaderboardScene : Component
             _waiting?.Show(list.Count > 0, PopupKit.Tr("ranks_empty", "No one is ranked here yet."));
         });
 
-        LevelMan.Instance.TryLogin(
+        LevelMan.Instance.QuietLogin(
             ok =>
             {
                 if (IsDestroyed || Shown != type)
@@ -148,7 +148,7 @@ public sealed class LeaderboardScene : Component
 
                 if (!ok)
                 {
-                    SetMine(PopupKit.Tr("ranks_me_offline", "Your rank: not signed in"));
+                    SetMine(PopupKit.Tr("ranks_me_offline", "Your rank: no connection to the level server"));
                     return;
                 }
 
@@ -174,8 +174,7 @@ public sealed class LeaderboardScene : Component
                         SetTitle(PopupKit.Tr("ranks_me", "You") + ": #" + me.GetRank().ToString(CultureInfo.InvariantCulture) + " " + Where(type));
                     }
                 });
-            },
-            popup: false);
+            });
     }
 
     /// <summary>Home.</summary>

@@ -214,6 +214,34 @@ public sealed partial class LevelMan : SceneSingleton<LevelMan>
         });
     }
 
+    /// <summary>
+    /// A login for screens that only read: done at once when a session is open, else the
+    /// game-server login with the saved social token (or by device alone), with no dialog, no
+    /// loading indicator and no notice — the screen says itself what failed. After a new login
+    /// the board learns the stars earned meanwhile, before <paramref name="callback"/> runs.
+    /// </summary>
+    public void QuietLogin(Action<bool> callback)
+    {
+        var http = HttpMan.Instance;
+        if (http.IsLogined())
+        {
+            callback(true);
+            return;
+        }
+
+        http.Login(PlayerMan.Instance.player.token ?? string.Empty, ok =>
+        {
+            if (ok)
+            {
+                ReportStars(() => callback(true));
+            }
+            else
+            {
+                callback(false);
+            }
+        });
+    }
+
     /// <summary>Logs in (with the sign-in dialog) and uploads <paramref name="data"/> when that worked.</summary>
     public void TryUploadLevel(string data) => TryLogin(ok =>
     {

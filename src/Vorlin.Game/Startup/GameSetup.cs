@@ -54,11 +54,12 @@ public static class GameSetup
             return;
         }
 
-        var config = Art.ArtGenerator.LoadConfig(context.Resources);
+        var sources = Art.ArtGenerator.GatherConfig(context.Resources);
+        var config = new Lazy<Art.ArtConfig>(() => Art.ArtConfig.Parse(sources));
         var prefix = Promo.AppConstant.GamePrefix;
         var drawPixels = options.DrawArt;
         var scale = options.ArtScale;
-        SpriteAtlas[] Paint(float s) => Art.ArtGenerator.Build(config, prefix, drawPixels, parallel: true, s);
+        SpriteAtlas[] Paint(float s) => Art.ArtGenerator.Build(config.Value, prefix, drawPixels, parallel: true, s);
         var art = Task.Run(() => Paint(scale));
         var paths = Sound.SoundSynth.AllKeys.Select(k => (Key: k, Path: Sound.SoundSynth.PathOf(k))).ToArray();
         var sounds = options.MakeSounds

@@ -21,6 +21,9 @@ public sealed class AppOptions
     /// <summary>Draw through a 1080 × 1920 render texture for smoother edges (costly without a GPU).</summary>
     public bool Smooth { get; init; }
 
+    /// <summary>Draw every frame whole, never the last frame patched where it changed.</summary>
+    public bool WholeFrames { get; init; }
+
     /// <summary>Draw the first frame, print the time since process start and exit.</summary>
     public bool FirstFrameExit { get; init; }
 

@@ -27,6 +27,8 @@ public static class CommandLine
           --level N           enter level N directly
           --frame-report      print the median and 99th percentile frame render time at exit
           --smooth            draw through a 1080 x 1920 texture for smoother edges (needs a GPU)
+          --whole-frames      draw every frame whole instead of patching the last one where it
+                              changed (for comparing frame times, or a driver that copies wrongly)
           --first-frame-exit  draw the first frame, print the milliseconds since process start, exit
           --start-scene-exit  run until the start scene is shown, print the milliseconds since
                               process start of the first frame and of that frame, exit
@@ -53,6 +55,7 @@ public static class CommandLine
         var firstFrameExit = false;
         var startSceneExit = false;
         var smooth = false;
+        var wholeFrames = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -80,6 +83,9 @@ public static class CommandLine
                     break;
                 case "--smooth":
                     smooth = true;
+                    break;
+                case "--whole-frames":
+                    wholeFrames = true;
                     break;
                 case "--data-dir":
                 case "--sdk":
@@ -137,6 +143,7 @@ public static class CommandLine
             FirstFrameExit = firstFrameExit,
             StartSceneExit = startSceneExit,
             Smooth = smooth,
+            WholeFrames = wholeFrames,
         });
     }
 }

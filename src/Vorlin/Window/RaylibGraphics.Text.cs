@@ -132,6 +132,46 @@ public sealed partial class RaylibGraphics
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
     }
 
+    /// <inheritdoc />
+    public unsafe System.Drawing.RectangleF TextInk(string text, Vector2 position, float size, TextAlign align)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0 || _font.Glyphs is null || _font.Recs is null || _font.BaseSize <= 0)
+        {
+            return System.Drawing.RectangleF.Empty;
+        }
+
+        // The same walk as the library's text drawing: each glyph's picture, padding included, at its offset.
+        var scale = size / _font.BaseSize;
+        var pad = _font.GlyphPadding;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        var y = position.Y;
+        foreach (var line in text.Split('\n'))
+        {
+            var x = position.X;
+            if (align != TextAlign.Left && line.Length > 0)
+            {
+                var width = Raylib.MeasureTextEx(_font, line, size, 0).X;
+                x -= align == TextAlign.Center ? width / 2 : width;
+            }
+
+            foreach (var rune in line.EnumerateRunes())
+            {
+                var i = Raylib.GetGlyphIndex(_font, rune.Value);
+                var g = _font.Glyphs[i];
+                var r = _font.Recs[i];
+                left = MathF.Min(left, x + ((g.OffsetX - pad) * scale));
+                top = MathF.Min(top, y + ((g.OffsetY - pad) * scale));
+                right = MathF.Max(right, x + ((g.OffsetX + r.Width + pad) * scale));
+                bottom = MathF.Max(bottom, y + ((g.OffsetY + r.Height + pad) * scale));
+                x += (g.AdvanceX != 0 ? g.AdvanceX : r.Width) * scale;
+            }
+
+            y += size * LineHeight;
+        }
+
+        return left > right ? System.Drawing.RectangleF.Empty : System.Drawing.RectangleF.FromLTRB(left, top, right, bottom);
+    }
+
     private void UnloadFont()
     {
         if (_ownsFont)

@@ -291,6 +291,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        DropKept();
         UnloadFont();
         if (_target is { } target)
         {

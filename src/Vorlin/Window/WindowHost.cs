@@ -237,7 +237,10 @@ public sealed partial class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         clock.Mark("window");
-        _graphics = new RaylibGraphics(GameScreen.Size, _options.Smooth ? SmoothRenderScale : null, fontPath, font.GetAwaiter().GetResult());
+        _graphics = new RaylibGraphics(GameScreen.Size, _options.Smooth ? SmoothRenderScale : null, fontPath, font.GetAwaiter().GetResult())
+        {
+            PatchFrames = !_options.WholeFrames,
+        };
         clock.Mark("graphics");
     }
 

@@ -20,12 +20,13 @@ public sealed class CommandLineTests
         Assert.False(o.FrameReport);
         Assert.False(o.FirstFrameExit);
         Assert.False(o.Smooth);
+        Assert.False(o.WholeFrames);
     }
 
     [Fact]
     public void EveryOptionIsRead_InBothSpellings()
     {
-        var r = Parse("--data-dir", "saves", "--sdk=silent", "--script", "s.txt", "--level=7", "--frame-report", "--first-frame-exit", "--start-scene-exit", "--smooth");
+        var r = Parse("--data-dir", "saves", "--sdk=silent", "--script", "s.txt", "--level=7", "--frame-report", "--first-frame-exit", "--start-scene-exit", "--smooth", "--whole-frames");
 
         var o = r.Options!;
         Assert.Equal(Path.GetFullPath("saves"), o.DataDirectory);
@@ -36,6 +37,7 @@ public sealed class CommandLineTests
         Assert.True(o.FirstFrameExit);
         Assert.True(o.StartSceneExit);
         Assert.True(o.Smooth);
+        Assert.True(o.WholeFrames);
     }
 
     [Fact]

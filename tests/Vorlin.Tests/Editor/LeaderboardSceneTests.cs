@@ -41,7 +41,10 @@ public sealed class LeaderboardSceneTests
         game.T.Context.Scenes.LoadSceneNow(LeaderboardScene.SceneName);
         game.T.Step();
         var board = game.T.Context.Scenes.ActiveScene.FindRoot(LeaderboardScene.SceneName)!.GetComponent<LeaderboardScene>()!;
-        Assert.True(game.Until(() => board.StatusText.Contains("cannot be reached", StringComparison.Ordinal)), board.StatusText);
+        Assert.True(game.Until(() => board.StatusText.Contains("cannot be reached", StringComparison.Ordinal) && board.MyRowText.Contains("no connection", StringComparison.Ordinal)), board.StatusText + " | " + board.MyRowText);
         Assert.Empty(board.RowTexts);
+
+        // The screen says what failed itself: no login notice over it.
+        Assert.Null(game.Notice());
     }
 }

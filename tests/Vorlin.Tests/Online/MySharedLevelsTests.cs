@@ -54,6 +54,19 @@ public sealed class MySharedLevelsTests
         Assert.StartsWith("Nothing shared yet", mine.StatusText, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Without_a_server_the_shared_tab_says_so_and_offers_to_try_again()
+    {
+        using var game = new OnlineGame("http://127.0.0.1:9");
+        var mine = Open(game);
+        mine.ShowShared();
+        Assert.True(game.Until(() => mine.StatusText.Contains("cannot be reached", StringComparison.Ordinal)), mine.StatusText);
+        Assert.True(game.T.Context.Scenes.Find("btnRetry")!.ActiveSelf);
+        Assert.Null(game.Notice());
+        mine.ShowFiles();
+        Assert.StartsWith("No levels yet", mine.StatusText, StringComparison.Ordinal);
+    }
+
     private static NoticeComponent Top(OnlineGame game) =>
         DialogManager.Instance.DialogStack.Last(d => !d.IsDestroyed).GetComponent<NoticeComponent>()!;
 
