@@ -8,9 +8,11 @@ using Vorlin.Engine.Slicing;
 namespace Vorlin.Bench;
 
 /// <summary>
-/// One cut through a concave shape, pieces and their convex parts included, by the slicing kit
-/// and by a polygon clipper subtracting a thin slit along the segment (then the same decomposition).
-/// The shape spans [-1, 1]; the cut crosses its upper half, where a star's spikes give several pieces.
+/// One cut through a concave shape, pieces and their convex parts included: by the slicing kit
+/// splitting the shape's convex parts (decomposed once, when the shape was made), by the kit
+/// decomposing every piece again, and by a polygon clipper subtracting a thin slit along the
+/// segment (then the same decomposition of its pieces). The shape spans [-1, 1]; the cut crosses
+/// its upper half, where a star's spikes give several pieces.
 /// </summary>
 [MemoryDiagnoser]
 [CategoriesColumn]
@@ -24,6 +26,8 @@ public class SliceBenchmarks
 
     private readonly List<Vector2[]> _pieces = [];
     private readonly List<Vector2[]> _parts = [];
+    private readonly List<Vector2[][]> _pieceParts = [];
+    private Vector2[][] _shapeParts = [];
     private readonly ClipperD _clipper = new(6);
     private readonly PathsD _solution = [];
     private Vector2[] _shape = [];
@@ -40,9 +44,11 @@ public class SliceBenchmarks
         _shape = Vertices == 4
             ? [new(-1, -1), new(1, 0), new(-1, 1), new(-0.2f, 0)]
             : Star(Vertices / 2);
+        ConvexDecomposer.Decompose(_shape, _parts);
+        _shapeParts = [.. _parts];
         _subject = new PathD(_shape.Select(p => new PointD(p.X, p.Y)));
         _slit = Slit(CutStart, CutEnd);
-        if (Kit() < 2 || Clipper() < 2)
+        if (Kit() < 2 || KitDecomposeAgain() < 2 || Clipper() < 2)
         {
             throw new InvalidOperationException("the benchmark cut must cut");
         }
@@ -51,6 +57,24 @@ public class SliceBenchmarks
     [Benchmark]
     [BenchmarkCategory("cut + parts")]
     public int Kit()
+    {
+        if (!ConvexPartSlicer.Split(_shape, _shapeParts, CutStart, CutEnd, _pieces, _pieceParts))
+        {
+            return 0;
+        }
+
+        int parts = 0;
+        foreach (var piece in _pieceParts)
+        {
+            parts += piece.Length;
+        }
+
+        return parts;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("cut + parts")]
+    public int KitDecomposeAgain()
     {
         if (!PolygonSlicer.Split(_shape, CutStart, CutEnd, _pieces))
         {

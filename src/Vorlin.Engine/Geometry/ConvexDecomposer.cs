@@ -90,6 +90,18 @@ public static class ConvexDecomposer
     }
 
     /// <summary>
+    /// Adds one convex counter-clockwise loop (overwritten) as parts by the same rules as
+    /// <see cref="Decompose"/>, for a polygon of working <paramref name="tolerance"/> whose largest
+    /// absolute coordinate is <paramref name="maxAbs"/>: rounded to floats, straight corners
+    /// dropped, fanned past <see cref="MaxVertices"/>, slivers left out.
+    /// </summary>
+    internal static void AddConvex(Span<DVec2> loop, double tolerance, double maxAbs, List<Vector2[]> partsOut) =>
+        EmitConvex(loop, new Limits(tolerance, MinPartAreaScale * maxAbs * maxAbs), partsOut);
+
+    /// <summary>The smallest part area kept for a polygon whose largest absolute coordinate is <paramref name="maxAbs"/>.</summary>
+    internal static double MinPartArea(double maxAbs) => MinPartAreaScale * maxAbs * maxAbs;
+
+    /// <summary>
     /// Writes one convex counter-clockwise loop (overwritten) as float parts: rounds it to floats,
     /// drops corners that are straight (or turned so by rounding), and fans it out when it is over
     /// the vertex limit.

@@ -47,7 +47,14 @@ internal sealed class FixtureBuilder
     }
 
     /// <summary>Adds a closed outline given in the collider object's local space.</summary>
-    public void AddPolygon(ReadOnlySpan<Vector2> local, Vector2 offset = default)
+    public void AddPolygon(ReadOnlySpan<Vector2> local, Vector2 offset = default) => AddPolygon(local, null, offset);
+
+    /// <summary>
+    /// Adds a closed outline given in the collider object's local space whose convex parts are
+    /// <paramref name="parts"/> (same space): one shape when the outline is convex within the
+    /// vertex limit, otherwise one per part (a part that fails the checks is decomposed).
+    /// </summary>
+    public void AddPolygon(ReadOnlySpan<Vector2> local, IReadOnlyList<Vector2[]>? parts, Vector2 offset = default)
     {
         if (local.Length < 3)
         {
@@ -72,6 +79,16 @@ internal sealed class FixtureBuilder
         if (span.Length <= AetherSettings.MaxPolygonVertices && IsCleanConvex(span, out var clockwise))
         {
             CreatePolygon(span, clockwise);
+            return;
+        }
+
+        if (parts is not null)
+        {
+            foreach (var part in parts)
+            {
+                AddPolygon(part, offset);
+            }
+
             return;
         }
 

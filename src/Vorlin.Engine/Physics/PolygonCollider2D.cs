@@ -10,6 +10,7 @@ namespace Vorlin.Engine.Physics;
 public sealed class PolygonCollider2D : Collider2D
 {
     private readonly List<Vector2[]> _paths = new(1);
+    private IReadOnlyList<Vector2[]>? _parts;
 
     /// <summary>Number of outlines.</summary>
     public int PathCount => _paths.Count;
@@ -22,6 +23,7 @@ public sealed class PolygonCollider2D : Collider2D
         {
             _paths.Clear();
             _paths.Add((Vector2[])value.Clone());
+            _parts = null;
             MarkShapeDirty();
         }
     }
@@ -39,6 +41,7 @@ public sealed class PolygonCollider2D : Collider2D
         }
 
         _paths[index] = points.ToArray();
+        _parts = null;
         MarkShapeDirty();
     }
 
@@ -58,11 +61,32 @@ public sealed class PolygonCollider2D : Collider2D
             _paths.Add(copy);
         }
 
+        _parts = null;
+        MarkShapeDirty();
+    }
+
+    /// <summary>
+    /// Replaces every outline with <paramref name="outline"/> whose convex parts are already known
+    /// (kept as given, never changed): a convex outline within the vertex limit still becomes one
+    /// shape, otherwise the parts become the shapes and nothing is decomposed again.
+    /// </summary>
+    public void SetOutline(ReadOnlySpan<Vector2> outline, IReadOnlyList<Vector2[]> parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        _paths.Clear();
+        _paths.Add(outline.ToArray());
+        _parts = parts;
         MarkShapeDirty();
     }
 
     internal override void BuildShapes(FixtureBuilder builder)
     {
+        if (_parts is not null && _paths.Count == 1)
+        {
+            builder.AddPolygon(_paths[0], _parts, Offset);
+            return;
+        }
+
         foreach (var path in _paths)
         {
             builder.AddPolygon(path, Offset);

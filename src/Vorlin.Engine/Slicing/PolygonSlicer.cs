@@ -40,9 +40,19 @@ public static class PolygonSlicer
     /// <returns>True when the segment cuts the polygon into at least two pieces of at least
     /// <paramref name="minArea"/>; false (and no pieces) otherwise, including for a segment that
     /// misses, only touches a corner, runs along an edge, ends inside, or for broken input.</returns>
-    public static bool Split(ReadOnlySpan<Vector2> polygon, Vector2 a, Vector2 b, List<Vector2[]> piecesOut, float minArea = DefaultMinArea)
+    public static bool Split(ReadOnlySpan<Vector2> polygon, Vector2 a, Vector2 b, List<Vector2[]> piecesOut, float minArea = DefaultMinArea) =>
+        Split(polygon, a, b, piecesOut, minArea, out _);
+
+    /// <summary>
+    /// <see cref="Split(ReadOnlySpan{Vector2}, Vector2, Vector2, List{Vector2[]}, float)"/> that also
+    /// tells where it cut: after a true return, <see cref="LastChords"/> holds the cut stretches as
+    /// positions along the segment (distance from <paramref name="a"/>), and <paramref name="cut"/>
+    /// the polygon's working tolerance and largest coordinate.
+    /// </summary>
+    internal static bool Split(ReadOnlySpan<Vector2> polygon, Vector2 a, Vector2 b, List<Vector2[]> piecesOut, float minArea, out CutScale cut)
     {
         ArgumentNullException.ThrowIfNull(piecesOut);
+        cut = default;
         piecesOut.Clear();
         int n = polygon.Length;
         if (n < 3 || !float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y))
@@ -52,10 +62,12 @@ public static class PolygonSlicer
 
         var buffers = _buffers ??= new Buffers();
         var points = ScratchBuffer.Take(ref buffers.Points, n);
-        if (!PolygonOps.TryLoad(polygon, points, out double tol, out _))
+        if (!PolygonOps.TryLoad(polygon, points, out double tol, out double maxAbs))
         {
             return false;
         }
+
+        cut = new CutScale(tol, maxAbs);
 
         var origin = DVec2.From(a);
         var along = DVec2.From(b) - origin;
@@ -96,8 +108,24 @@ public static class PolygonSlicer
         var chordTo = buffers.ChordTo.AsSpan(0, chordCount);
         var faceIndices = ScratchBuffer.Take(ref buffers.FaceIndices, m + (2 * chordCount));
         var faceStarts = ScratchBuffer.Take(ref buffers.FaceStarts, chordCount + 2);
-        int faces = SliceGraph.TraceFaces(ring, chordFrom, chordTo, faceIndices, faceStarts);
-        return faces >= 2 && CollectPieces(ring, faceIndices, faceStarts[..(faces + 1)], tol, minArea, buffers, piecesOut);
+        var chordFaces = ScratchBuffer.Take(ref buffers.ChordFaces, 2 * chordCount);
+        int faces = SliceGraph.TraceFaces(ring, chordFrom, chordTo, faceIndices, faceStarts, chordFaces);
+        if (faces < 2 || !CollectPieces(ring, faceIndices, faceStarts[..(faces + 1)], tol, minArea, buffers, piecesOut))
+        {
+            return false;
+        }
+
+        // Chord k runs forwards along the line, so the face on its left lies on the line's left.
+        var facePiece = buffers.FacePiece.AsSpan(0, faces);
+        var left = ScratchBuffer.Take(ref buffers.ChordLeft, chordCount);
+        var right = ScratchBuffer.Take(ref buffers.ChordRight, chordCount);
+        for (int k = 0; k < chordCount; k++)
+        {
+            left[k] = facePiece[chordFaces[2 * k]];
+            right[k] = facePiece[chordFaces[(2 * k) + 1]];
+        }
+
+        return true;
     }
 
     /// <summary>Quick refusal before any cleaning: every vertex on one side of the line, or all clear of the segment's ends.</summary>
@@ -192,6 +220,8 @@ public static class PolygonSlicer
         keys.Sort(order);
         var chordFrom = ScratchBuffer.Take(ref buffers.ChordFrom, count);
         var chordTo = ScratchBuffer.Take(ref buffers.ChordTo, count);
+        var chordStart = ScratchBuffer.Take(ref buffers.ChordStart, count);
+        var chordEnd = ScratchBuffer.Take(ref buffers.ChordEnd, count);
         int chords = 0;
         int crossings = 0;
         for (int k = 0; k + 1 < count; k++)
@@ -208,9 +238,12 @@ public static class PolygonSlicer
             }
 
             chordFrom[chords] = v;
-            chordTo[chords++] = w;
+            chordTo[chords] = w;
+            chordStart[chords] = t0;
+            chordEnd[chords++] = t1;
         }
 
+        buffers.ChordCount = chords;
         return chords;
     }
 
@@ -225,8 +258,10 @@ public static class PolygonSlicer
         double sum = 0;
         int faces = faceStarts.Length - 1;
         var loop = ScratchBuffer.Take(ref buffers.Loop, faceIndices.Length);
+        var facePiece = ScratchBuffer.Take(ref buffers.FacePiece, faces);
         for (int f = 0; f < faces; f++)
         {
+            facePiece[f] = -1;
             var face = faceIndices[faceStarts[f]..faceStarts[f + 1]];
             var points = loop[..face.Length];
             for (int i = 0; i < face.Length; i++)
@@ -255,6 +290,7 @@ public static class PolygonSlicer
                 piece[i] = points[i].ToVector2();
             }
 
+            facePiece[f] = piecesOut.Count;
             piecesOut.Add(piece);
         }
 
@@ -266,6 +302,28 @@ public static class PolygonSlicer
 
         return true;
     }
+
+    /// <summary>
+    /// The stretches the last successful <see cref="Split(ReadOnlySpan{Vector2}, Vector2, Vector2, List{Vector2[]}, float, out CutScale)"/>
+    /// on this thread cut, as start and end positions along its segment; valid until the next call.
+    /// </summary>
+    internal static CutChords LastChords
+    {
+        get
+        {
+            var buffers = _buffers!;
+            return new CutChords(buffers.ChordStart!, buffers.ChordEnd!, buffers.ChordLeft!, buffers.ChordRight!, buffers.ChordCount);
+        }
+    }
+
+    /// <summary>The polygon's working tolerance and largest absolute coordinate.</summary>
+    internal readonly record struct CutScale(double Tolerance, double MaxAbs);
+
+    /// <summary>
+    /// The cut stretches: chord k runs from <see cref="Start"/>[k] to <see cref="End"/>[k] along the
+    /// segment, with the piece on its left (the line's left) and on its right, -1 for a sliver dropped.
+    /// </summary>
+    internal readonly record struct CutChords(double[] Start, double[] End, int[] Left, int[] Right, int Count);
 
     /// <summary>The cut's line: start, unit direction, segment length and the working tolerance.</summary>
     private readonly record struct Line(DVec2 Origin, DVec2 Direction, double Length, double Tolerance);
@@ -283,6 +341,13 @@ public static class PolygonSlicer
         public int OnLineCount;
         public int[]? ChordFrom;
         public int[]? ChordTo;
+        public double[]? ChordStart;
+        public double[]? ChordEnd;
+        public int ChordCount;
+        public int[]? ChordFaces;
+        public int[]? FacePiece;
+        public int[]? ChordLeft;
+        public int[]? ChordRight;
         public int[]? FaceIndices;
         public int[]? FaceStarts;
         public DVec2[]? Loop;

@@ -18,9 +18,10 @@ internal static class SliceGraph
     /// m + 2 × chords indices), with face k starting at <paramref name="faceStarts"/>[k] and ending
     /// where face k + 1 starts (room for chords + 2 entries). Returns the number of faces, or -1
     /// when the graph is not a clean subdivision (only rounding on a broken input can do that);
-    /// the caller then cuts nothing.
+    /// the caller then cuts nothing. <paramref name="chordFaces"/> (room for 2 × chords) receives
+    /// the face on the left of each chord walked forwards (2k) and backwards (2k + 1).
     /// </summary>
-    public static int TraceFaces(ReadOnlySpan<DVec2> points, ReadOnlySpan<int> chordFrom, ReadOnlySpan<int> chordTo, Span<int> faceIndices, Span<int> faceStarts)
+    public static int TraceFaces(ReadOnlySpan<DVec2> points, ReadOnlySpan<int> chordFrom, ReadOnlySpan<int> chordTo, Span<int> faceIndices, Span<int> faceStarts, Span<int> chordFaces)
     {
         int m = points.Length;
         int chordCount = chordFrom.Length;
@@ -65,6 +66,11 @@ internal static class SliceGraph
                 }
 
                 visited[e] = true;
+                if (e >= m)
+                {
+                    chordFaces[e - m] = faces - 1;
+                }
+
                 faceIndices[written++] = graph.Tail(e);
                 e = graph.NextEdge(e);
             }

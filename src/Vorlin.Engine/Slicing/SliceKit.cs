@@ -35,10 +35,11 @@ public static class SliceKit
 
         var segMin = Vector2.Min(a, b);
         var segMax = Vector2.Max(a, b);
-        var splits = new List<(Sliceable Source, Vector2[][] Pieces)>();
+        var splits = new List<(Sliceable Source, Vector2[][] Pieces, Vector2[][][] Parts)>();
         var objects = 0;
         var vertices = 0;
         var pieces = new List<Vector2[]>();
+        var pieceParts = new List<Vector2[][]>();
         foreach (var s in targets)
         {
             if (s.IsActiveAndEnabled)
@@ -61,12 +62,12 @@ public static class SliceKit
             var la = s.Transform.InverseTransformPoint(a);
             var lb = s.Transform.InverseTransformPoint(b);
             pieces.Clear();
-            if (!PolygonSlicer.Split(s.Points, la, lb, pieces, s.MinPieceArea))
+            if (!ConvexPartSlicer.Split(s.Points, s.ConvexParts, la, lb, pieces, pieceParts, s.MinPieceArea))
             {
                 continue;
             }
 
-            splits.Add((s, pieces.ToArray()));
+            splits.Add((s, pieces.ToArray(), pieceParts.ToArray()));
             objects += pieces.Count - 1;
             vertices += pieces.Sum(p => p.Length) - s.Points.Length;
         }
@@ -77,12 +78,12 @@ public static class SliceKit
             return results;
         }
 
-        foreach (var (s, outlines) in splits)
+        foreach (var (s, outlines, parts) in splits)
         {
             var made = new List<GameObject>(outlines.Length);
             for (var i = 0; i < outlines.Length; i++)
             {
-                made.Add(MakePiece(s, outlines[i], i + 1));
+                made.Add(MakePiece(s, outlines[i], parts[i], i + 1));
             }
 
             var name = s.GameObject.Name;
@@ -109,7 +110,7 @@ public static class SliceKit
         return Bounds.FromMinMax(min, max);
     }
 
-    private static GameObject MakePiece(Sliceable source, Vector2[] outline, int index)
+    private static GameObject MakePiece(Sliceable source, Vector2[] outline, Vector2[][] parts, int index)
     {
         var src = source.GameObject;
         var piece = new GameObject(src.Name + " " + index, parent: src.Transform.Parent)
@@ -139,12 +140,12 @@ public static class SliceKit
         {
             var pc = piece.AddComponent<PolygonCollider2D>();
             pc.CopySettingsFrom(c);
-            pc.Points = outline;
+            pc.SetOutline(outline, parts);
         }
 
         var sl = piece.AddComponent<Sliceable>();
         sl.MinPieceArea = source.MinPieceArea;
-        sl.SetPoints(outline);
+        sl.SetPoints(outline, parts);
         return piece;
     }
 }

@@ -25,6 +25,9 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
     /// <summary>The scene "My levels" goes back to next time it opens (the editor when none is set).</summary>
     public string? MyLevelsBack { get; set; }
 
+    /// <summary>True when "My levels" opens next on its Shared tab (after a share, to show the level sent).</summary>
+    public bool MyLevelsShared { get; set; }
+
     /// <summary>The level open in the editor (null until the editor opens one).</summary>
     public LevelDocument? Document { get; private set; }
 
@@ -185,6 +188,7 @@ public sealed class EditorMan : SceneSingleton<EditorMan>
             levels.EndEditLevel();
         }
 
+        MyLevelsShared = true;
         levels.TryUploadLevel(text);
     }
 

@@ -52,7 +52,12 @@ public sealed partial class EditorScene
         (string, Action)[] actions =
         {
             ("New", scene.NewClicked), ("Try", scene.TryClicked), ("Save", scene.SaveClicked), ("Share", scene.ShareClicked), ("Grid", scene.GridClicked),
-            ("Mine", () => scene.GameObject.Context.Scenes.LoadScene(MyLevelsScene.SceneName)),
+            ("Mine", () =>
+            {
+                // The files first when asked for; the Shared tab is the way in after a share.
+                EditorMan.Instance.MyLevelsShared = false;
+                scene.GameObject.Context.Scenes.LoadScene(MyLevelsScene.SceneName);
+            }),
         };
         for (var i = 0; i < actions.Length; i++)
         {

@@ -69,6 +69,7 @@ public sealed partial class MyLevelsScene : Component
             PopupKit.AddButton(row.Transform, "btnEdit", PopupKit.Tr("my_levels_edit", "Edit"), new Vector2(130f, 0f), new Vector2(130f, 76f), ButtonStyle.Primary, () => scene.EditClicked(index));
             PopupKit.AddButton(row.Transform, "btnDelete", PopupKit.Tr("my_levels_delete", "Delete"), new Vector2(255f, 0f), new Vector2(110f, 76f), ButtonStyle.Accent, () => scene.DeleteClicked(index));
             scene._rows.Add((row.GameObject, name));
+            row.GameObject.SetActive(false);
         }
 
         scene.BuildShared(canvas);
@@ -153,9 +154,10 @@ public sealed partial class MyLevelsScene : Component
         // Whoever opened this scene last named where its back button goes; that holds once.
         var man = EditorMan.Instance;
         _back = man.MyLevelsBack ?? EditorScene.SceneName;
-        man.MyLevelsBack = null;
+        var shared = man.MyLevelsShared || _back == ChallengeLobbyScene.SceneName;
+        (man.MyLevelsBack, man.MyLevelsShared) = (null, false);
         DialogManager.Instance.BackHandler = BackClicked;
-        if (_back == ChallengeLobbyScene.SceneName)
+        if (shared)
         {
             ShowShared();
         }

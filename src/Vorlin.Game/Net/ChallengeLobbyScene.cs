@@ -149,7 +149,18 @@ public sealed partial class ChallengeLobbyScene : Component
     protected override void Start()
     {
         var levels = LevelMan.Instance;
-        ShowList(levels.IsPlayingChallenge() ? levels.currentLevelType : LevelType.Newest);
+        if (levels.IsPlayingChallenge())
+        {
+            // Back from a challenge level: its list, on the page of the level played last.
+            ShowList(levels.currentLevelType);
+            _pageIndex = Math.Max(0, Math.Min(levels.levelIdx, (levels.GetLevelConfigs(Shown)?.Count ?? 1) - 1)) / RowsPerPage;
+            Refresh();
+        }
+        else
+        {
+            ShowList(LevelType.Newest);
+        }
+
         DialogManager.Instance.BackHandler = BackClicked;
     }
 

@@ -62,6 +62,14 @@ internal sealed unsafe class FontRaster
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
 
+        // Drawing and measuring text use the atlas and the glyphs' metrics only; their own bitmaps
+        // would stay in the C heap for the whole run.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         // Mipmaps built on the processor: far cheaper than on the software rasteriser.
         Raylib.ImageMipmaps(ref atlas);
         return new FontRaster(glyphs, recs, codepoints.Length, atlas);

@@ -88,8 +88,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Texture2D Upload(PixelImage image)
     {
-        // Point sampling never blends in a transparent neighbour, so no fringe to bleed away.
-        var pixels = image.PointFiltered ? image.Pixels : BleedEdges(image.Pixels, image.Width, image.Height);
+        // Point sampling never blends in a transparent neighbour, so no fringe to bleed away. Pixels
+        // dropped after the upload are bled in place: no one reads them again.
+        var pixels = image.PointFiltered ? image.Pixels : BleedEdges(image.Pixels, image.Width, image.Height, inPlace: image.ReleaseAfterUpload);
         fixed (byte* p = pixels)
         {
             var source = new Image
@@ -117,10 +118,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>
     /// Gives fully transparent pixels the colour of their visible neighbours. Filtering blends a
     /// shape's edge with the pixels around it; without this they are black and leave a dark fringe.
+    /// Only invisible pixels change and only visible ones are read, so it may work in place.
     /// </summary>
-    private static byte[] BleedEdges(byte[] rgba, int width, int height)
+    private static byte[] BleedEdges(byte[] rgba, int width, int height, bool inPlace)
     {
-        var result = (byte[])rgba.Clone();
+        var result = inPlace ? rgba : (byte[])rgba.Clone();
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)

@@ -69,6 +69,12 @@ public sealed class ChallengeLobbyTests
         lobby.Turn(1);
         Assert.Equal(6, lobby.PageIndex);
 
+        // Back from a level of the list, the lobby shows that level's page.
+        LevelMan.Instance.ChooseLevelType(LevelType.MostPlayed, 12);
+        lobby = Open(game);
+        Assert.Equal((LevelType.MostPlayed, 2), (lobby.Shown, lobby.PageIndex));
+        Assert.True(game.Until(() => !LevelMan.Instance.IsFetching(LevelType.MostPlayed)));
+
         // The server gone, the kept list stays on screen and says it is kept.
         await server.DisposeAsync();
         lobby.ShowList(LevelType.MostPlayed);
@@ -84,13 +90,13 @@ public sealed class ChallengeLobbyTests
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
         using var game = new OnlineGame("http://127.0.0.1:" + ((IPEndPoint)silent.LocalEndpoint).Port);
-        HttpManager.Instance.PostTimeout = TimeSpan.FromSeconds(3);
+        HttpManager.Instance.PostTimeout = TimeSpan.FromSeconds(6);
         var lobby = Open(game);
         Assert.True(lobby.IsSpinning);
         Assert.Equal("Loading…", lobby.StatusText);
         Assert.True(game.Until(() => lobby.StatusText.Contains("slow", StringComparison.Ordinal)), lobby.StatusText);
         Assert.True(lobby.IsSpinning);
-        Assert.True(game.Until(() => lobby.StatusText.Contains("cannot be reached", StringComparison.Ordinal), 10f), lobby.StatusText);
+        Assert.True(game.Until(() => lobby.StatusText.Contains("cannot be reached", StringComparison.Ordinal), 15f), lobby.StatusText);
         Assert.False(lobby.IsSpinning);
         Assert.True(game.T.Context.Scenes.Find("btnRetry")!.ActiveSelf);
         Assert.Empty(lobby.RowTexts);

@@ -40,10 +40,12 @@ public sealed class MySharedLevelsTests
         Assert.Equal(1L, Scalar(server, "SELECT COUNT(*) FROM levels"));
         Assert.Equal(text, (string)(await server.SqlAsync("SELECT content FROM levels"))!);
 
+        // The notice's OK leads to My levels on the Shared tab, where the level is.
+        Top(game).OkClicked();
+        Assert.True(game.Until(() => game.T.Context.Scenes.FindObjectOfType<MyLevelsScene>() is { ShowingShared: true, RowTexts: var rows } && rows.Any()));
+        mine = game.T.Context.Scenes.FindObjectOfType<MyLevelsScene>()!;
+
         // Delete asks first; keeping it sends nothing, deleting removes it on the server.
-        mine = Open(game);
-        mine.ShowShared();
-        Assert.True(game.Until(() => mine.RowTexts.Any()), mine.StatusText);
         mine.DeleteClicked(0);
         Assert.Equal(MyLevelsScene.DeleteQuestion, game.Notice());
         Top(game).CancelClicked();

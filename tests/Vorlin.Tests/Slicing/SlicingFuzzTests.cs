@@ -67,6 +67,61 @@ public sealed class SlicingFuzzTests
         Assert.True(parted > cuts * 2);
     }
 
+    /// <summary>
+    /// Cuts that split the shape's cached convex parts instead of decomposing the pieces: the same
+    /// pieces as the plain cut, and parts the physics engine takes that cover each piece, also when a
+    /// piece is cut again with the parts it was given, and a third time.
+    /// </summary>
+    [Fact]
+    public void Cuts_through_cached_convex_parts_give_the_plain_pieces_and_parts_that_cover_them()
+    {
+        var random = new Random(2027);
+        var plain = new List<Vector2[]>();
+        var pieces = new List<Vector2[]>();
+        var pieceParts = new List<Vector2[][]>();
+        var decomposed = new List<Vector2[]>();
+        int cuts = 0, concaveCuts = 0;
+        for (int i = 0; i < Strokes / 4; i++)
+        {
+            var shape = (i % 4) switch
+            {
+                0 => SliceShapes.LWithStub,
+                1 => SliceShapes.E,
+                2 => SliceShapes.U,
+                _ => SliceShapes.RandomStar(random, 5 + random.Next(24)),
+            };
+            ConvexDecomposer.Decompose(shape, decomposed);
+            var parts = decomposed.ToArray();
+            for (int depth = 0; depth < 3; depth++)
+            {
+                var (a, b) = RandomStroke(random, shape);
+                string what = $"stroke {i}.{depth}: {a} → {b} through {PolygonAssert.Describe(shape)}";
+                bool cut = ConvexPartSlicer.Split(shape, parts, a, b, pieces, pieceParts, minArea: 0);
+                Assert.Equal(PolygonSlicer.Split(shape, a, b, plain, minArea: 0), cut);
+                if (!cut)
+                {
+                    break;
+                }
+
+                cuts++;
+                Assert.Equal(plain.Count, pieces.Count);
+                Assert.Equal(pieces.Count, pieceParts.Count);
+                for (int k = 0; k < pieces.Count; k++)
+                {
+                    Assert.Equal(plain[k], pieces[k]);
+                    concaveCuts += PolygonMath.IsStrictlyConvex(pieces[k]) ? 0 : 1;
+                    CheckParts(pieces[k], [.. pieceParts[k]], () => what);
+                }
+
+                int next = random.Next(pieces.Count);
+                (shape, parts) = (pieces[next], pieceParts[next]);
+            }
+        }
+
+        Assert.True(cuts > Strokes / 8, $"only {cuts} cuts");
+        Assert.True(concaveCuts > cuts / 4, $"only {concaveCuts} concave pieces");
+    }
+
     /// <summary>Self-crossing outlines, doubled points, straight runs: whatever comes in, nothing throws and parts stay valid.</summary>
     [Fact]
     public void Garbage_outlines_never_throw_and_parts_stay_valid()
