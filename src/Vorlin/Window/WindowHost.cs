@@ -50,6 +50,7 @@ public sealed partial class WindowHost : IDisposable
     private object? _trimScene;
     private int _trimIn;
     private float _artScaleSeen;
+    private float _artScaleShown;
     private int _artScaleFrames;
     private readonly FrameStats _stats = new();
     private readonly FrameRenderer _renderer = new();
@@ -325,10 +326,17 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>
     /// The sprites are painted at the density the window shows them; once a resized window (or a
     /// switch to or from fullscreen) has kept its new size for a third of a second, they are
-    /// painted again for it, and the old pages' textures go.
+    /// painted again for it, and the old pages' textures go (and the C heap is trimmed after).
     /// </summary>
     private void FollowArtScale()
     {
+        var assets = GeneratedAssets.Instance;
+        if (assets.ArtScale != _artScaleShown)
+        {
+            _artScaleShown = assets.ArtScale;
+            _trimIn = TrimDelayFrames;
+        }
+
         var wanted = ArtGenerator.ScaleFor(Graphics.DrawScale);
         if (wanted != _artScaleSeen)
         {
@@ -337,7 +345,7 @@ public sealed partial class WindowHost : IDisposable
         }
         else if (++_artScaleFrames == RepaintDelayFrames)
         {
-            GeneratedAssets.Instance.RepaintArt(wanted);
+            assets.RepaintArt(wanted);
         }
     }
 
