@@ -8,9 +8,11 @@ using Vorlin.Game.Sound;
 namespace Vorlin.Bench;
 
 /// <summary>
-/// Start-up cost of the generated art and sound: every sprite of the three atlases painted (on
-/// all cores and on one), the size-only atlases of a headless host, every effect, and the
-/// background loop. The goal for painting every sprite is under 300 ms.
+/// Start-up cost of the generated art and sound: the atlases as the window paints them at start-up
+/// (the skins' pages wait until drawn) on all cores and on one, every page painted, the size-only
+/// atlases of a headless host, every effect, and the background loop; the art at the density of a
+/// 540 × 960 window (0.75) and of the --smooth texture (1.5). The goal for painting every sprite is
+/// under 300 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class ArtBenchmarks
@@ -38,11 +40,22 @@ public class ArtBenchmarks
         }
     }
 
-    [Benchmark(Description = "all sprites, painted, parallel")]
-    public int SpritesParallel() => ArtGenerator.Generate(_host!.Context.Resources, drawPixels: true, parallel: true).Count;
+    /// <summary>Pixels per canvas unit the art is painted at.</summary>
+    [Params(0.75f, 1.5f)]
+    public float Scale { get; set; }
 
-    [Benchmark(Description = "all sprites, painted, one thread")]
-    public int SpritesSerial() => ArtGenerator.Generate(_host!.Context.Resources, drawPixels: true, parallel: false).Count;
+    [Benchmark(Description = "start-up art, painted, parallel")]
+    public int SpritesParallel() => ArtGenerator.Generate(_host!.Context.Resources, drawPixels: true, parallel: true, Scale).Count;
+
+    [Benchmark(Description = "start-up art, painted, one thread")]
+    public int SpritesSerial() => ArtGenerator.Generate(_host!.Context.Resources, drawPixels: true, parallel: false, Scale).Count;
+
+    [Benchmark(Description = "every page painted, parallel")]
+    public int EveryPage()
+    {
+        var atlases = ArtGenerator.Generate(_host!.Context.Resources, drawPixels: true, parallel: true, Scale);
+        return atlases.SelectMany(a => a.Sprites).Select(s => s.Image).Distinct().Sum(i => i.Pixels.Length);
+    }
 
     [Benchmark(Description = "all sprites, size only")]
     public int SpritesHeadless() => ArtGenerator.Generate(_host!.Context.Resources, drawPixels: false).Count;

@@ -19,7 +19,7 @@ for n in "${levels[@]}"; do
   python3 - "$n" >"$work/$n/play.txt" <<'PY'
 import json, sys
 n = int(sys.argv[1])
-p = json.load(open("assets/Vorlin/Config/LevelConfigs.json"))[n - 1]["lineHints"][0]["points"]
+p = next(r for r in json.load(open("assets/Vorlin/Config/LevelConfigs.json")) if r["id"] == n)["lineHints"][0]["points"]
 px = lambda x: round(360 + 100 * x)
 py = lambda y: round(640 - 100 * y)
 print("wait-scene GameScene 20s")

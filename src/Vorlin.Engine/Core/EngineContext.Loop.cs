@@ -1,9 +1,12 @@
+using System.Collections.Concurrent;
+
 namespace Vorlin.Engine.Core;
 
 /// <summary>The frame loop and the component registry.</summary>
 public sealed partial class EngineContext
 {
-    private static readonly Dictionary<Type, (bool Update, bool Fixed)> OverrideCache = new();
+    // Read on every component made (hundreds per level load), written once per type: no lock on reads.
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Fixed)> OverrideCache = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
@@ -186,16 +189,9 @@ public sealed partial class EngineContext
 
     private static (bool Update, bool Fixed) Overrides(Type type)
     {
-        lock (OverrideCache)
-        {
-            if (!OverrideCache.TryGetValue(type, out var flags))
-            {
-                flags = (IsOverridden(type, nameof(Component.Update)), IsOverridden(type, nameof(Component.FixedUpdate)));
-                OverrideCache[type] = flags;
-            }
-
-            return flags;
-        }
+        return OverrideCache.TryGetValue(type, out var flags)
+            ? flags
+            : OverrideCache.GetOrAdd(type, static t => (IsOverridden(t, nameof(Component.Update)), IsOverridden(t, nameof(Component.FixedUpdate))));
     }
 
     private static bool IsOverridden(Type type, string method)

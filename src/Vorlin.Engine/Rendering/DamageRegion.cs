@@ -12,7 +12,13 @@ internal sealed class DamageRegion
     /// <summary>At most this many rectangles; more are merged into the one that grows least.</summary>
     public const int MaxRects = 6;
 
+    /// <summary>At most this many pieces of one changed call are kept apart while opaque calls are cut out of it.</summary>
+    private const int MaxPieces = 12;
+
     private readonly List<RectangleF> _rects = new();
+    private readonly List<(int Index, RectangleF Rect)> _covers = new();
+    private readonly List<RectangleF> _pieces = new();
+    private readonly List<RectangleF> _cut = new();
     private RectangleF _screen;
 
     /// <summary>The rectangles, inside the screen.</summary>
@@ -33,18 +39,40 @@ internal sealed class DamageRegion
         }
     }
 
-    /// <summary>Compares <paramref name="next"/> with <paramref name="previous"/> call by call, on a screen of <paramref name="screen"/>.</summary>
+    /// <summary>
+    /// Compares <paramref name="next"/> with <paramref name="previous"/> call by call, on a screen of
+    /// <paramref name="screen"/>. A change under a later call that paints opaquely over it in both
+    /// frames (a popup's card over the breathing title) does not show, so that part is left out.
+    /// </summary>
     public void Compare(DrawList previous, DrawList next, RectangleF screen)
     {
         _rects.Clear();
+        _covers.Clear();
         _screen = screen;
         var common = Math.Min(previous.Count, next.Count);
-        for (var i = 0; i < common; i++)
+        var firstChange = -1;
+        for (var i = common - 1; i >= 0; i--)
+        {
+            if (next.SameCall(i, previous, i))
+            {
+                var cover = next.OpaqueRectOf(i);
+                if (cover.Width > 0 && cover.Height > 0)
+                {
+                    _covers.Add((i, cover));
+                }
+            }
+            else
+            {
+                firstChange = i;
+            }
+        }
+
+        for (var i = Math.Max(firstChange, 0); i < common && firstChange >= 0; i++)
         {
             if (!next.SameCall(i, previous, i))
             {
-                Add(previous.BoundsOf(i));
-                Add(next.BoundsOf(i));
+                AddUncovered(previous.BoundsOf(i), i);
+                AddUncovered(next.BoundsOf(i), i);
             }
         }
 
@@ -56,6 +84,73 @@ internal sealed class DamageRegion
         for (var i = common; i < next.Count; i++)
         {
             Add(next.BoundsOf(i));
+        }
+    }
+
+    /// <summary>Adds what of <paramref name="rect"/> no unchanged opaque call after call <paramref name="index"/> covers.</summary>
+    private void AddUncovered(RectangleF rect, int index)
+    {
+        _pieces.Clear();
+        _pieces.Add(RectangleF.Intersect(rect, _screen));
+
+        // The covers were gathered from the last call back, so the first ones are drawn last.
+        for (var c = 0; c < _covers.Count && _covers[c].Index > index && _pieces.Count > 0; c++)
+        {
+            var cover = _covers[c].Rect;
+            _cut.Clear();
+            foreach (var piece in _pieces)
+            {
+                Subtract(piece, cover, _cut);
+            }
+
+            if (_cut.Count > MaxPieces)
+            {
+                break;
+            }
+
+            _pieces.Clear();
+            _pieces.AddRange(_cut);
+        }
+
+        foreach (var piece in _pieces)
+        {
+            Add(piece);
+        }
+    }
+
+    /// <summary>The parts of <paramref name="r"/> outside <paramref name="hole"/>: up to four bands.</summary>
+    private static void Subtract(RectangleF r, RectangleF hole, List<RectangleF> into)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+
+        var h = RectangleF.Intersect(r, hole);
+        if (h.Width <= 0 || h.Height <= 0)
+        {
+            into.Add(r);
+            return;
+        }
+
+        if (h.Top > r.Top)
+        {
+            into.Add(RectangleF.FromLTRB(r.Left, r.Top, r.Right, h.Top));
+        }
+
+        if (h.Bottom < r.Bottom)
+        {
+            into.Add(RectangleF.FromLTRB(r.Left, h.Bottom, r.Right, r.Bottom));
+        }
+
+        if (h.Left > r.Left)
+        {
+            into.Add(RectangleF.FromLTRB(r.Left, h.Top, h.Left, h.Bottom));
+        }
+
+        if (h.Right < r.Right)
+        {
+            into.Add(RectangleF.FromLTRB(h.Right, h.Top, r.Right, h.Bottom));
         }
     }
 

@@ -41,6 +41,30 @@ internal sealed class DrawList : IGraphics
     /// <summary>The rectangle call <paramref name="index"/> may touch.</summary>
     public RectangleF BoundsOf(int index) => _calls[index].Bounds;
 
+    /// <summary>
+    /// A rectangle every pixel of which call <paramref name="index"/> paints opaquely (so what was
+    /// drawn under it there does not show); empty when there is none to be sure of.
+    /// </summary>
+    public RectangleF OpaqueRectOf(int index)
+    {
+        var c = _calls[index];
+        var inner = c.Kind switch
+        {
+            DrawKind.Clear => Everything,
+            DrawKind.Gradient when c.C0.A == 255 && c.C1.A == 255 => c.Rect,
+
+            // Corners aside: the rectangle inset by the radius, and a pixel more for the edge's rounding.
+            DrawKind.RoundedRect when c.C0.A == 255 => Inflate(c.Rect, -(Math.Max(c.Size, 0f) + Pad)),
+            _ => RectangleF.Empty,
+        };
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            return RectangleF.Empty;
+        }
+
+        return c.Clip is { } clip ? RectangleF.Intersect(inner, clip) : inner;
+    }
+
     /// <summary>True when call <paramref name="index"/> of this list and of <paramref name="other"/> draw the same pixels.</summary>
     public bool SameCall(int index, DrawList other, int otherIndex)
     {

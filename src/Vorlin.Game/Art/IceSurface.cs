@@ -9,7 +9,7 @@ namespace Vorlin.Game.Art;
 /// </summary>
 public sealed class IceSurface : PolygonSurface
 {
-    private const float Spacing = 0.9f;
+    private const float Spacing = 0.6f;
     private const float Frost = 0.07f;
 
     /// <inheritdoc />
@@ -38,7 +38,7 @@ public sealed class IceSurface : PolygonSurface
         {
             for (var gx = x0; gx <= x1; gx++)
             {
-                if (SurfaceBrush.Hash(gx, gy, 20) < 0.35f)
+                if (SurfaceBrush.Hash(gx, gy, 20) < 0.25f)
                 {
                     continue;
                 }

@@ -65,6 +65,18 @@ public sealed class LeaderboardRow : Component
         }
     }
 
+    /// <summary>Shows a row of the countries' board (a country and its players' stars); <paramref name="mine"/> marks the player's country.</summary>
+    public void ShowCountry(ServerLeaderboardConfig row, bool mine)
+    {
+        Show(row, mine);
+        Text = CountryText(row);
+        Set(_name, row.GetCountry() + (mine ? " " + PopupKit.Tr("ranks_yours", "(yours)") : string.Empty));
+    }
+
+    /// <summary>The text of one row of the countries' board: rank, country, stars.</summary>
+    public static string CountryText(ServerLeaderboardConfig row) =>
+        string.Create(CultureInfo.InvariantCulture, $"#{row.GetRank()}  {row.GetCountry()}  {Stars(row.GetStarCount())}");
+
     /// <summary>Shows one line of text in place of a board row.</summary>
     public void ShowLine(string text)
     {

@@ -29,6 +29,7 @@ public sealed class LeaderboardScene : Component
     [
         (LeaderboardType.World, "ranks_world", "World"),
         (LeaderboardType.InnerCountry, "ranks_country", "Country"),
+        (LeaderboardType.Country, "ranks_countries", "Countries"),
     ];
 
     private readonly List<LeaderboardRow> _rows = new();
@@ -72,7 +73,7 @@ public sealed class LeaderboardScene : Component
         for (var i = 0; i < Boards.Length; i++)
         {
             var type = Boards[i].Type;
-            scene._tabs.Add(PopupKit.AddButton(canvas, "btnTab" + i, PopupKit.Tr(Boards[i].Key, Boards[i].Caption), new Vector2(-120f + (240f * i), 450f), new Vector2(220f, 84f), ButtonStyle.Secondary, () => scene.Show(type)));
+            scene._tabs.Add(PopupKit.AddButton(canvas, "btnTab" + i, PopupKit.Tr(Boards[i].Key, Boards[i].Caption), new Vector2(-212f + (212f * i), 450f), new Vector2(200f, 84f), ButtonStyle.Secondary, () => scene.Show(type)));
         }
 
         scene._scope = PopupKit.Text(canvas, "lblScope", string.Empty, new Vector2(0f, 372f), new Vector2(600f, 50f), 30f, Palette.Ink, fit: true);
@@ -102,10 +103,9 @@ public sealed class LeaderboardScene : Component
         var country = Utils.GetCountry();
         if (_scope is not null)
         {
-            _scope.Text = type == LeaderboardType.World
-                ? PopupKit.Tr("ranks_scope_world", "Everyone who plays")
-                : country.Length == 2 ? PopupKit.Tr("ranks_scope_country", "Players in") + " " + country
-                : PopupKit.Tr("ranks_scope_unknown", "Players in your country");
+            _scope.Text = type == LeaderboardType.World ? PopupKit.Tr("ranks_scope_world", "Everyone who plays")
+                : type == LeaderboardType.Country ? PopupKit.Tr("ranks_scope_countries", "Countries by their players' stars")
+                : PopupKit.Tr("ranks_scope_country", "Players") + " " + Where(type);
         }
 
         foreach (var r in _rows)
@@ -116,7 +116,8 @@ public sealed class LeaderboardScene : Component
         _waiting?.Show(false, PopupKit.Tr("ranks_empty", "No one is ranked here yet."));
         _waiting?.Loading();
         SetMine(PopupKit.Tr("ranks_me_loading", "Your rank: …"));
-        HttpMan.Instance.FetchLeaderboardList(type, country, Rows, false, (ok, rows) =>
+        // The countries' board without the best players of each: the rows show only the totals.
+        HttpMan.Instance.FetchLeaderboardList(type, country, Rows, type == LeaderboardType.Country, (ok, rows) =>
         {
             if (IsDestroyed || Shown != type)
             {
@@ -128,7 +129,11 @@ public sealed class LeaderboardScene : Component
             for (var i = 0; i < _rows.Count; i++)
             {
                 _rows[i].GameObject.SetActive(i < list.Count);
-                if (i < list.Count)
+                if (i < list.Count && type == LeaderboardType.Country)
+                {
+                    _rows[i].ShowCountry(list[i], list[i].GetCountry() == country);
+                }
+                else if (i < list.Count)
                 {
                     _rows[i].Show(list[i], me > 0 && list[i].GetPlayerId() == me);
                 }
@@ -165,7 +170,15 @@ public sealed class LeaderboardScene : Component
                     }
                     else if (me.GetRank() <= 0)
                     {
-                        SetMine(PopupKit.Tr("ranks_me_unranked", "Not on the board yet: win levels to earn stars"));
+                        SetMine(type == LeaderboardType.Country
+                            ? PopupKit.Tr("ranks_country_unranked", "Your country is not on the board yet")
+                            : PopupKit.Tr("ranks_me_unranked", "Not on the board yet: win levels to earn stars"));
+                    }
+                    else if (type == LeaderboardType.Country)
+                    {
+                        _me?.ShowCountry(me, mine: true);
+                        MyRowText = PopupKit.Tr("ranks_my_country", "Your country") + ": " + LeaderboardRow.CountryText(me);
+                        SetTitle(PopupKit.Tr("ranks_my_country", "Your country") + ": #" + me.GetRank().ToString(CultureInfo.InvariantCulture));
                     }
                     else
                     {

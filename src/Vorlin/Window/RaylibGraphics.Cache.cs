@@ -55,10 +55,16 @@ public sealed partial class RaylibGraphics : IFrameCache
     public void KeepFrame()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0)
+        {
+            _keptValid = false;
+            return;
+        }
+
         if (!_hasKept || _kept.Texture.Width != w || _kept.Texture.Height != h)
         {
             DropKept();
-            _kept = Raylib.LoadRenderTexture(w, h);
+            _kept = LoadKept(w, h);
             _hasKept = true;
         }
 
@@ -84,6 +90,16 @@ public sealed partial class RaylibGraphics : IFrameCache
 
     /// <inheritdoc />
     public void DropFrame() => _keptValid = false;
+
+    /// <summary>A colour-only framebuffer (the library's render texture would add a depth buffer nothing uses).</summary>
+    private static unsafe RenderTexture2D LoadKept(int w, int h)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        target.Texture = new Texture2D { Id = Rlgl.LoadTexture(null, w, h, format, 1), Width = w, Height = h, Mipmaps = 1, Format = format };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return target;
+    }
 
     private void DropKept()
     {

@@ -50,6 +50,7 @@ public sealed partial class WindowHost : IDisposable
     private object? _trimScene;
     private int _trimIn;
     private float _artScaleSeen;
+    private float _artScaleShown;
     private int _artScaleFrames;
     private readonly FrameStats _stats = new();
     private readonly FrameRenderer _renderer = new();
@@ -325,11 +326,20 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>
     /// The sprites are painted at the density the window shows them; once a resized window (or a
     /// switch to or from fullscreen) has kept its new size for a third of a second, they are
-    /// painted again for it, and the old pages' textures go.
+    /// painted again for it, and the old pages' textures go (and the C heap is trimmed after).
     /// </summary>
     private void FollowArtScale()
     {
-        var wanted = ArtGenerator.ScaleFor(Graphics.DrawScale);
+        var assets = GeneratedAssets.Instance;
+        if (assets.ArtScale != _artScaleShown)
+        {
+            _artScaleShown = assets.ArtScale;
+            _trimIn = TrimDelayFrames;
+        }
+
+        // A high-density display shows more pixels than the window's size in points says.
+        var dpi = Graphics.UsesRenderTexture ? 1f : MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
+        var wanted = ArtGenerator.ScaleFor(Graphics.DrawScale * dpi);
         if (wanted != _artScaleSeen)
         {
             _artScaleSeen = wanted;
@@ -337,7 +347,7 @@ public sealed partial class WindowHost : IDisposable
         }
         else if (++_artScaleFrames == RepaintDelayFrames)
         {
-            GeneratedAssets.Instance.RepaintArt(wanted);
+            assets.RepaintArt(wanted);
         }
     }
 

@@ -32,6 +32,13 @@ public sealed class LeaderboardSceneTests
         // The own row under the list and the one marked in it are the same row.
         Assert.Equal("You: " + Assert.Single(board.MarkedRows), board.MyRowText);
         Assert.Contains("#2", board.MyRowText, StringComparison.Ordinal);
+
+        // The countries' board: the rival's country first, the player's own marked and repeated.
+        board.Show(LeaderboardType.Country);
+        Assert.True(game.Until(() => board.RowTexts.Count() == 2 && board.MyRowText.StartsWith("Your country:", StringComparison.Ordinal)), board.StatusText + " | " + board.MyRowText);
+        Assert.Equal("#1  FR  9 stars", board.RowTexts.First());
+        Assert.Equal("Your country: " + Assert.Single(board.MarkedRows), board.MyRowText);
+        Assert.EndsWith("  4 stars", board.MyRowText, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public sealed class FrameCacheTests
         dimmer.Dimmer = true;
         var card = UiScene.AddImage(canvas, "Card", new Vector2(0, 100), new Vector2(500, 600));
         card.Color = new Color(255, 255, 255, 230);
+        var under = AddSprite("under", new Vector2(0, -4), order: 0);
+        var cover = UiScene.AddImage(canvas, "Cover", new Vector2(0, -400), new Vector2(300, 300));
+        cover.Color = Color.Hex("#F0F0F0");
         var label = new GameObject("Label", ui: true, parent: canvas).AddComponent<Label>();
         label.Text = "500";
         label.OutlineColor = Color.Black;
@@ -47,6 +50,10 @@ public sealed class FrameCacheTests
 
         Check("first frame", 1f);
         Check("the same again", 0f);
+        under.Transform.LocalPosition += new Vector2(0.2f, -0.1f);
+        Check("a move under an opaque card", 0f);
+        under.Transform.LocalPosition += new Vector2(1.5f, 0f);
+        Check("a move out from under it", 0.05f);
         man.Transform.LocalPosition += new Vector2(0.13f, 0.07f);
         Check("the man moved a little", 0.1f);
         label.Text = "1,500";

@@ -18,8 +18,8 @@ public static class LevelStyle
     /// <summary>Grass edge of walkable ground.</summary>
     public static readonly Color GrassColor = Color.Hex("#6BBE45");
 
-    /// <summary>Pale blue fill of ice.</summary>
-    public static readonly Color IceColor = Color.Hex("#BDE7F7");
+    /// <summary>Pale cyan fill of ice (greener than the sky, so it never melts into it).</summary>
+    public static readonly Color IceColor = Color.Hex("#B4EAF0");
 
     /// <summary>The white of the shine on ice.</summary>
     public static readonly Color IceShine = Color.Hex("#FFFFFF").WithAlpha(0.85f);
@@ -59,7 +59,7 @@ public static class LevelStyle
             case LevelLook.Ice:
                 renderer.Surface = Ice;
                 renderer.FillColor = IceColor;
-                renderer.OutlineColor = Color.Hex("#6FAFD0");
+                renderer.OutlineColor = Color.Hex("#4E9EC2");
                 renderer.EdgeColor = IceShine;
                 renderer.OutlineWidth = 0.05f;
                 break;

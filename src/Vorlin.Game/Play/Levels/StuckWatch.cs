@@ -16,6 +16,8 @@ internal sealed class StuckWatch
     public const float Reach = 0.02f;
 
     private readonly SliceGameScene _scene;
+    private readonly List<Engine.Physics.Rigidbody2D> _bodies = [];
+    private int _bodyCount = -1;
     private Vector2 _anchor;
     private int _frames;
 
@@ -39,12 +41,31 @@ internal sealed class StuckWatch
         return ++_frames >= Frames;
     }
 
-    // Any other awake body moving faster than a crawl.
+    // Any other awake body moving faster than a crawl. The scene's bodies are gathered once (a
+    // walk over the whole scene, interface included, costs more than the rest of a frame) and again
+    // only when the world's body count changes; whether each is dynamic is asked every time.
     private bool AnythingMoves(Engine.Physics.Rigidbody2D man)
     {
-        foreach (var rb in _scene.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Engine.Physics.Rigidbody2D>()))
+        var count = man.GameObject.Context.Physics.Bodies;
+        if (count != _bodyCount)
         {
-            if (rb != man && rb.BodyType == Engine.Physics.BodyType2D.Dynamic && rb.IsAwake && rb.Velocity.LengthSquared() > 1e-4f)
+            _bodyCount = count;
+            _bodies.Clear();
+            foreach (var root in _scene.GameObject.Scene.Roots)
+            {
+                foreach (var rb in root.GetComponentsInChildren<Engine.Physics.Rigidbody2D>())
+                {
+                    if (rb != man)
+                    {
+                        _bodies.Add(rb);
+                    }
+                }
+            }
+        }
+
+        foreach (var rb in _bodies)
+        {
+            if (!rb.IsDestroyed && rb.BodyType == Engine.Physics.BodyType2D.Dynamic && rb.IsAwake && rb.Velocity.LengthSquared() > 1e-4f)
             {
                 return true;
             }
