@@ -84,14 +84,16 @@ public static class ArtGenerator
 
     /// <summary>
     /// Paints the three atlases at <paramref name="scale"/> pixels per canvas unit without
-    /// registering them; touches no engine state, so it may run on a worker thread.
+    /// registering them; touches no engine state, so it may run on a worker thread. The skins'
+    /// frames are painted when first drawn, the store pictures too unless <paramref name="storePictures"/>
+    /// (the home screen, which shows two of them at once, comes first).
     /// </summary>
-    internal static SpriteAtlas[] Build(ArtConfig config, string prefix, bool drawPixels, bool parallel, float scale)
+    internal static SpriteAtlas[] Build(ArtConfig config, string prefix, bool drawPixels, bool parallel, float scale, bool storePictures = true)
     {
         var ui = new SpriteSheet(prefix + UiAtlas, scale);
         UiArt.AddAll(ui, config);
         var skins = new SpriteSheet(prefix + SkinsAtlas, scale);
-        SkinArt.AddStorePictures(skins, config);
+        SkinArt.AddStorePictures(skins, config, later: !storePictures);
         var square = new SpriteSheet(prefix + SquareAtlas, scale);
         SkinArt.AddWorldFrames(square, config);
         return new[] { ui.Build(drawPixels, parallel), skins.Build(drawPixels, parallel), square.Build(drawPixels, parallel) };

@@ -56,8 +56,10 @@ internal static class SkinArt
         }
     }
 
-    public static void AddStorePictures(SpriteSheet sheet, ArtConfig config)
+    // The store pictures share a page or two; with `later` they are painted when first drawn.
+    public static void AddStorePictures(SpriteSheet sheet, ArtConfig config, bool later)
     {
+        var page = later ? "store" : null;
         var size = Pixels(ArtGenerator.SkinIconLargestShown, sheet.Scale);
         var ppu = size * 100f / ArtGenerator.SkinIconSize;
         foreach (var skin in config.ManSkins)
@@ -70,7 +72,7 @@ internal static class SkinArt
                 c.SetUnits(size / 2f, size * 0.5f, unit, yUp: true);
                 c.FillSoftEllipse(new Vector2(0.02f, -0.5f), new Vector2(0.2f, 0.035f), 0.04f, ArtPalette.Shadow);
                 new ManPainter(c).Paint(style, ManPose.Stand(1));
-            }, skin.Image);
+            }, skin.Image, page);
         }
 
         foreach (var skin in config.ToiletSkins)
@@ -82,7 +84,7 @@ internal static class SkinArt
                 c.SetUnits(size / 2f, size * 0.52f, unit, yUp: true);
                 c.FillSoftEllipse(new Vector2(0.02f, -0.45f), new Vector2(0.3f, 0.035f), 0.04f, ArtPalette.Shadow);
                 new ToiletPainter(c).Paint(skin.Id, body, accent);
-            }, skin.Image);
+            }, skin.Image, page);
         }
     }
 

@@ -105,8 +105,7 @@ public sealed class LeaderboardScene : Component
         {
             _scope.Text = type == LeaderboardType.World ? PopupKit.Tr("ranks_scope_world", "Everyone who plays")
                 : type == LeaderboardType.Country ? PopupKit.Tr("ranks_scope_countries", "Countries by their players' stars")
-                : country.Length == 2 ? PopupKit.Tr("ranks_scope_country", "Players in") + " " + country
-                : PopupKit.Tr("ranks_scope_unknown", "Players in your country");
+                : PopupKit.Tr("ranks_scope_country", "Players") + " " + Where(type);
         }
 
         foreach (var r in _rows)

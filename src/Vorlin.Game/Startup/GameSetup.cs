@@ -59,7 +59,9 @@ public static class GameSetup
         var prefix = Promo.AppConstant.GamePrefix;
         var drawPixels = options.DrawArt;
         var scale = options.ArtScale;
-        SpriteAtlas[] Paint(float s) => Art.ArtGenerator.Build(config.Value, prefix, drawPixels, parallel: true, s);
+        // A run that starts in a level may never show the store pictures: they wait until drawn.
+        var storePictures = options.StartLevel <= 0;
+        SpriteAtlas[] Paint(float s) => Art.ArtGenerator.Build(config.Value, prefix, drawPixels, parallel: true, s, storePictures);
         var art = Task.Run(() => Paint(scale));
         var paths = Sound.SoundSynth.AllKeys.Select(k => (Key: k, Path: Sound.SoundSynth.PathOf(k))).ToArray();
         var sounds = options.MakeSounds

@@ -337,7 +337,9 @@ public sealed partial class WindowHost : IDisposable
             _trimIn = TrimDelayFrames;
         }
 
-        var wanted = ArtGenerator.ScaleFor(Graphics.DrawScale);
+        // A high-density display shows more pixels than the window's size in points says.
+        var dpi = Graphics.UsesRenderTexture ? 1f : MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
+        var wanted = ArtGenerator.ScaleFor(Graphics.DrawScale * dpi);
         if (wanted != _artScaleSeen)
         {
             _artScaleSeen = wanted;

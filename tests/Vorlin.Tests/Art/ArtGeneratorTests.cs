@@ -180,8 +180,13 @@ public sealed class ArtGeneratorTests
         var skin1 = Utils.GetSpriteFrame("SquareUI", "blueman_1_1")!.Image;
         var skin2 = Utils.GetSpriteFrame("SquareUI", "blueman_2_1")!.Image;
         var toilet = Utils.GetSpriteFrame("SquareUI", "toilet_man_1")!.Image;
-        Assert.True(ui.IsPainted);
+        Assert.True(ui.IsPainted && Utils.GetSpriteFrame("SkinsUI", "skin_1")!.Image.IsPainted);
         Assert.False(skin1.IsPainted || skin2.IsPainted || toilet.IsPainted);
+
+        // A run that starts in a level leaves the store pictures until they are drawn.
+        var later = ArtGenerator.Build(ArtConfig.Load(t.Context.Resources, "Vorlin/"), "x/", drawPixels: true, parallel: false, 0.75f, storePictures: false);
+        Assert.All(later[1].Sprites, s => Assert.False(s.Image.IsPainted));
+        Assert.True(MaxAlpha(later[1].GetSprite("skin_1")!, 0) > 60);
 
         // Reading one skin's frames paints its page alone, every frame of it.
         Assert.True(MaxAlpha(Utils.GetSpriteFrame("SquareUI", "blueman_1_1")!, 0) > 60);
