@@ -12,15 +12,7 @@ public sealed class ChallengeLobbyTests
     [Fact]
     public async Task Every_list_has_its_tab_and_pages_go_on_past_the_first_fetch_without_a_level_twice()
     {
-        await using var server = await LevelServer.StartAsync(moderatorKey: string.Empty);
-        var (token, secret, _) = await server.LoginAsync("author");
-        await server.SignedAsync("/level_auth/upload", new UploadLevel { token = token, content = LevelServerTests.LevelText, playerName = "Ann" }.ToJson(), secret);
-
-        // 31 more copies with plays 1..31: 32 levels, two more than one fetch brings.
-        await server.SqlAsync(
-            "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 31) " +
-            "INSERT INTO levels (player_id, player_name, content, created_at, approved, challenge_count, win_count) " +
-            "SELECT l.player_id, l.player_name, l.content, l.created_at, 1, n.i, n.i / 2 FROM n, levels l WHERE l.id = 1");
+        await using var server = await ServerWith32Levels();
         using var game = new OnlineGame(server.Address);
         var lobby = Open(game);
         Assert.True(game.Until(() => lobby.RowTexts.Count() == ChallengeLobbyScene.RowsPerPage), lobby.StatusText);
@@ -100,6 +92,39 @@ public sealed class ChallengeLobbyTests
         Assert.False(lobby.IsSpinning);
         Assert.True(game.T.Context.Scenes.Find("btnRetry")!.ActiveSelf);
         Assert.Empty(lobby.RowTexts);
+    }
+
+    [Fact]
+    public async Task Next_levels_that_cannot_be_fetched_leave_the_page_and_say_so()
+    {
+        await using var server = await ServerWith32Levels();
+        using var game = new OnlineGame(server.Address);
+        var lobby = Open(game);
+        Assert.True(game.Until(() => lobby.PageText == "1 / 6+"), lobby.StatusText);
+        for (var page = 1; page < 6; page++)
+        {
+            lobby.Turn(1);
+        }
+
+        await server.DisposeAsync();
+        lobby.Turn(1);
+        Assert.True(lobby.IsSpinning);
+        Assert.True(game.Until(() => lobby.StaleText.Length > 0, 20f));
+        Assert.Equal(("The next levels could not be loaded", 5, false), (lobby.StaleText, lobby.PageIndex, lobby.IsSpinning));
+        Assert.True(game.T.Context.Scenes.Find("btnRight")!.GetComponent<Vorlin.Engine.UI.Button>()!.Interactable);
+    }
+
+    // One uploaded level and 31 copies with plays 1..31: two more than one fetch brings.
+    private static async Task<LevelServer> ServerWith32Levels()
+    {
+        var server = await LevelServer.StartAsync(moderatorKey: string.Empty);
+        var (token, secret, _) = await server.LoginAsync("author");
+        await server.SignedAsync("/level_auth/upload", new UploadLevel { token = token, content = LevelServerTests.LevelText, playerName = "Ann" }.ToJson(), secret);
+        await server.SqlAsync(
+            "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 31) " +
+            "INSERT INTO levels (player_id, player_name, content, created_at, approved, challenge_count, win_count) " +
+            "SELECT l.player_id, l.player_name, l.content, l.created_at, 1, n.i, n.i / 2 FROM n, levels l WHERE l.id = 1");
+        return server;
     }
 
     private static ChallengeLobbyScene Open(OnlineGame game)
