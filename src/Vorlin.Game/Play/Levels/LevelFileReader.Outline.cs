@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
-using Vorlin.Engine.Core;
+using Vorlin.Game.Data;
 
 namespace Vorlin.Game.Play.Levels;
 
