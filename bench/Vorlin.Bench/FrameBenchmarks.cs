@@ -11,7 +11,9 @@ namespace Vorlin.Bench;
 /// <summary>
 /// One engine frame over 1,000 scene objects, each with two components: one whose Update does a
 /// little transform work and one that keeps a looping scale tween running. The goal is under
-/// 0.25 ms a frame. A second benchmark measures the engine side of drawing 1,000 sprites.
+/// 0.25 ms a frame. A second benchmark measures the engine side of drawing 1,000 sprites; a third
+/// the same frame to a backend that keeps frames, steady, so what it costs is writing the calls
+/// down and comparing them with the last frame's.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -21,6 +23,8 @@ public class FrameBenchmarks
     private HeadlessHost _host = null!;
     private FrameRenderer _renderer = null!;
     private NullGraphics _graphics = null!;
+    private FrameRenderer _patching = null!;
+    private KeepingGraphics _keeping = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +34,8 @@ public class FrameBenchmarks
         _host.Context.Scenes.LoadSceneNow("Bench");
         _renderer = new FrameRenderer();
         _graphics = new NullGraphics();
+        _patching = new FrameRenderer();
+        _keeping = new KeepingGraphics();
         _host.Step(10);
     }
 
@@ -54,6 +60,13 @@ public class FrameBenchmarks
     {
         _renderer.Render(_host.Context, _graphics);
         return _renderer.DrawnCount;
+    }
+
+    [Benchmark(Description = "Render: 1,000 steady sprites, calls compared with the last frame's")]
+    public float RenderPatched()
+    {
+        _patching.Render(_host.Context, _keeping);
+        return _patching.RedrawnShare;
     }
 
     private static void BuildScene()
@@ -94,5 +107,55 @@ public class FrameBenchmarks
     {
         protected internal override void Start() =>
             GameObject.Context.Tweens.Play(TweenManager.Scale(Transform, new Vector2(1.1f, 1.1f), 0.5f).SetLoops(-1));
+    }
+
+    /// <summary>A null backend that claims to keep frames.</summary>
+    private sealed class KeepingGraphics : IGraphics, IFrameCache
+    {
+        private readonly NullGraphics _inner = new();
+
+        public bool KeepsFrames => true;
+
+        public float PixelSize => 1f;
+
+        public System.Drawing.RectangleF PixelBounds(System.Drawing.RectangleF rect) => rect;
+
+        public System.Drawing.RectangleF TextInk(string text, Vector2 position, float size, TextAlign align) => new(position.X, position.Y, _inner.MeasureText(text, size).X, size);
+
+        public bool RestoreFrame() => true;
+
+        public void KeepFrame()
+        {
+        }
+
+        public void KeepRegions(ReadOnlySpan<System.Drawing.RectangleF> rects)
+        {
+        }
+
+        public void DropFrame()
+        {
+        }
+
+        public void Clear(Color color) => _inner.Clear(color);
+
+        public void FillGradient(System.Drawing.RectangleF rect, Color top, Color bottom) => _inner.FillGradient(rect, top, bottom);
+
+        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) => _inner.FillTriangles(vertices, color);
+
+        public void FillRoundedRect(System.Drawing.RectangleF rect, float radius, Color color) => _inner.FillRoundedRect(rect, radius, color);
+
+        public void FillCircle(Vector2 center, float radius, Color color) => _inner.FillCircle(center, radius, color);
+
+        public void DrawLine(Vector2 a, Vector2 b, float width, Color color) => _inner.DrawLine(a, b, width, color);
+
+        public void DrawImage(PixelImage image, System.Drawing.RectangleF source, ReadOnlySpan<Vector2> corners, Color tint) => _inner.DrawImage(image, source, corners, tint);
+
+        public void DrawText(string text, Vector2 position, float size, Color color, TextAlign align) => _inner.DrawText(text, position, size, color, align);
+
+        public Vector2 MeasureText(string text, float size) => _inner.MeasureText(text, size);
+
+        public void PushClip(System.Drawing.RectangleF rect) => _inner.PushClip(rect);
+
+        public void PopClip() => _inner.PopClip();
     }
 }

@@ -37,6 +37,13 @@ public sealed class GameObject
     /// <summary>Unique id within the engine context (creation order).</summary>
     public long Id { get; }
 
+    /// <summary>
+    /// The hash of the creation id (equality stays identity). The runtime's identity hash is
+    /// slow the first time it is asked of an object, and the physics world keys its bodies by
+    /// object, so each level load paid for it.
+    /// </summary>
+    public override int GetHashCode() => Id.GetHashCode();
+
     /// <summary>Hidden objects (managers) are not listed in the scene tree views.</summary>
     public bool Hidden { get; set; }
 

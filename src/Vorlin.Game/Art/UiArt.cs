@@ -28,6 +28,7 @@ internal static class UiArt
         ("icon_vibration_off", (c, k) => UiIcons.Vibration(c, k, off: true)),
         ("icon_list", UiIcons.List),
         ("icon_play", UiIcons.Play),
+        ("icon_community", UiIcons.People),
         ("icon_video", UiIcons.Video),
         ("icon_shop", UiIcons.Bag),
         ("icon_gift", UiIcons.Gift),

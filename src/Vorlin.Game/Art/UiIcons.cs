@@ -161,6 +161,19 @@ internal static class UiIcons
         RoundPolygon(c, tri, 6f, col);
     }
 
+    /// <summary>Two people side by side: the players' own levels.</summary>
+    public static void People(PixelCanvas c, Color col)
+    {
+        foreach (var x in stackalloc[] { 27f, 69f })
+        {
+            c.FillCircle(new Vector2(x, 33f), 12f, col);
+            var p = c.BeginPath();
+            p.MoveTo(new Vector2(x - 19f, 80f)).QuadTo(new Vector2(x - 19f, 51f), new Vector2(x, 51f))
+                .QuadTo(new Vector2(x + 19f, 51f), new Vector2(x + 19f, 80f)).Close();
+            c.FillPath(col);
+        }
+    }
+
     public static void Video(PixelCanvas c, Color col)
     {
         var p = c.BeginPath();

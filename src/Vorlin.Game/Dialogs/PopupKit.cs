@@ -91,6 +91,34 @@ public static class PopupKit
         return Rect(parent, "Card", position, size, Palette.Card, CardRadius).RectTransform;
     }
 
+    /// <summary>
+    /// Makes a <see cref="Card"/> <paramref name="height"/> tall with its top edge where it was:
+    /// everything on it stays in place and the bottom edge and the shadow under it move.
+    /// </summary>
+    public static void FitCardHeight(RectTransform card, float height)
+    {
+        var rise = (card.SizeDelta.Y - height) / 2f;
+        if (rise == 0f)
+        {
+            return;
+        }
+
+        card.SizeDelta = new Vector2(card.SizeDelta.X, height);
+        card.AnchoredPosition += new Vector2(0f, rise);
+        foreach (var child in card.Children)
+        {
+            if (child is RectTransform rt)
+            {
+                rt.AnchoredPosition -= new Vector2(0f, rise);
+            }
+        }
+
+        if (card.Parent?.Find("CardShadow") is RectTransform shadow)
+        {
+            shadow.AnchoredPosition = card.AnchoredPosition + new Vector2(0f, (-height / 2f) + (ShadowBand / 2f) - 10f);
+        }
+    }
+
     /// <summary>The title ribbon across the top edge of <paramref name="card"/>; returns its label.</summary>
     public static Label Ribbon(RectTransform card, string title)
     {

@@ -33,7 +33,7 @@ public sealed class BoxItemComponent : Component
     /// <summary>The reward's picture.</summary>
     public Image? sprItem { get; private set; }
 
-    /// <summary>"X" and the amount.</summary>
+    /// <summary>The amount found, "+" and the number as every other amount granted reads ("X" is for multipliers).</summary>
     public Label? lbCount { get; private set; }
 
     /// <summary>The video badge.</summary>
@@ -160,7 +160,7 @@ public sealed class BoxItemComponent : Component
 
             if (lbCount is not null)
             {
-                lbCount.Text = "X" + box.count.ToString(CultureInfo.InvariantCulture);
+                lbCount.Text = "+" + box.count.ToString(CultureInfo.InvariantCulture);
                 lbCount.GameObject.SetActive(true);
             }
 

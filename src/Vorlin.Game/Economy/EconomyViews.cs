@@ -69,24 +69,18 @@ internal static class EconomyViews
         rt.SizeDelta = new Vector2(right - left, rt.SizeDelta.Y);
     }
 
-    /// <summary>Grey of an unselected tab.</summary>
+    /// <summary>Grey of an unlit page dot.</summary>
     public static readonly Color TabOffColor = Color.Hex("#C9D1D9");
 
     /// <summary>
-    /// The two faces of a tab button: <c>On</c> (selected, primary) and <c>Off</c> (grey); a click on
+    /// The two faces of a tab button: <c>On</c> (selected, primary) and <c>Off</c> (secondary, as
+    /// every other button that can be pressed: a grey one would read as disabled); a click on
     /// either runs <paramref name="onClick"/>. The caller shows exactly one of them.
     /// </summary>
     public static (GameObject On, GameObject Off) Tab(Transform parent, string name, string text, Vector2 position, Vector2 size, Action onClick)
     {
         var on = PopupKit.AddButton(parent, name + "On", text, position, size, ButtonStyle.Primary, onClick);
         var off = PopupKit.AddButton(parent, name + "Off", text, position, size, ButtonStyle.Secondary, onClick);
-        foreach (var image in off.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
-        {
-            image.Color = image.Name == "Edge" ? TabOffColor.Shade(0.72f) : TabOffColor;
-        }
-
-        var label = PopupKit.LabelOf(off);
-        label.OutlineColor = TabOffColor.Shade(0.5f);
         return (on.GameObject, off.GameObject);
     }
 

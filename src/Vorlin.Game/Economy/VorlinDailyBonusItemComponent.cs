@@ -26,7 +26,7 @@ public sealed class VorlinDailyBonusItemComponent : Component
     /// <summary>Picture on the diamonds face.</summary>
     public Image? spItemWithCount { get; private set; }
 
-    /// <summary>The amount ("x20").</summary>
+    /// <summary>The amount ("+20", as its reward popup reads; an "x" would read as a multiplier).</summary>
     public Label? lblCount { get; private set; }
 
     /// <summary>Face of every other day.</summary>
@@ -118,7 +118,7 @@ public sealed class VorlinDailyBonusItemComponent : Component
         {
             ndItem?.SetActive(false);
             ndCount?.SetActive(true);
-            SetText(lblCount, "x" + day.count.ToString(CultureInfo.InvariantCulture));
+            SetText(lblCount, "+" + day.count.ToString(CultureInfo.InvariantCulture));
             SetPicture(spItemWithCount, sprite);
             return;
         }

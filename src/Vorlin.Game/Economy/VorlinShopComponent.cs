@@ -20,6 +20,10 @@ public sealed class VorlinShopComponent : PopupComponent, IPopup
     public static PopupTemplate Template { get; } = new(ViewName, BuildTemplate);
 
     private static readonly Vector2 CardSize = new(680f, 1010f);
+
+    // Height of a line of rows on a page.
+    private const float RowStep = 236f;
+    private RectTransform? _card;
     private Label? _diamondsInfo;
     private Label? _itemInfo;
 
@@ -92,6 +96,7 @@ public sealed class VorlinShopComponent : PopupComponent, IPopup
         }
 
         currentType = type;
+        FitCard(type == ShopType.Item ? ItemPage : DiamondsPage);
         foreach (var node in new[] { btnDiamondsOn, btnDiamondsOff, btnItemOn, btnItemOff, diamondsView, itemView })
         {
             node?.SetActive(false);
@@ -136,6 +141,7 @@ public sealed class VorlinShopComponent : PopupComponent, IPopup
         var root = PopupKit.View(ViewName, parent);
         var card = PopupKit.Card(root, CardSize, new Vector2(0f, 36f));
         var view = root.GameObject.AddComponent<VorlinShopComponent>();
+        view._card = card;
         PopupKit.Ribbon(card, PopupKit.Tr("shop_title", "Shop"));
         EconomyViews.Balance(card, new Vector2(0f, 400f));
 
@@ -172,9 +178,22 @@ public sealed class VorlinShopComponent : PopupComponent, IPopup
             return;
         }
 
-        var lines = Math.Max(1, (int)Math.Ceiling(Math.Min(page.Cells.Count, page.ROW_COUNT * page.COL_COUNT) / (double)page.COL_COUNT));
-        info.RectTransform.AnchoredPosition = new Vector2(0f, 236f - ((lines - 1) * 236f) - 175f);
+        var lines = Lines(page);
+        info.RectTransform.AnchoredPosition = new Vector2(0f, RowStep - ((lines - 1) * RowStep) - 175f);
     }
+
+    // The card ends a margin below the tab's note, so a tab of one line of rows leaves no empty
+    // half; its top (the tabs under the player's finger) stays where it is.
+    private void FitCard(VorlinShopPageComponent? page)
+    {
+        if (_card is not null && page is not null)
+        {
+            PopupKit.FitCardHeight(_card, 680f + (RowStep * (Lines(page) - 1)));
+        }
+    }
+
+    private static int Lines(VorlinShopPageComponent page) =>
+        Math.Max(1, (int)Math.Ceiling(Math.Min(page.Cells.Count, page.ROW_COUNT * page.COL_COUNT) / (double)page.COL_COUNT));
 
     private static VorlinShopPageComponent? BuildPage(RectTransform? content, IReadOnlyList<StoreConfig> rows)
     {

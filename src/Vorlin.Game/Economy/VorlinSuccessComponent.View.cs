@@ -219,9 +219,4 @@ public sealed partial class VorlinSuccessComponent
         _ndNoThanks?.SetActive(hasReward);
         SetText(_lblNext, hasReward ? PopupKit.Tr("claim_title", "Claim") : PopupKit.Tr("continue_title", "Continue"));
     }
-
-    // An online level's number is its place in the lobby's list, not in the game's own: name it
-    // as the level's caption does.
-    private void SetLevelTexts(int level) =>
-        SetText(_lblLevel, (isChallenge ? PopupKit.Tr("online_level", "Online level") : "Level") + " " + level.ToString(CultureInfo.InvariantCulture));
 }

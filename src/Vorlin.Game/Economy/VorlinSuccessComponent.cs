@@ -98,9 +98,10 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
     /// <summary>
     /// Opens the dialog for <paramref name="levelId"/>; <paramref name="hasReward"/> for a first
     /// win, whose payment includes the <paramref name="diamonds"/> collected in the level (a replay
-    /// pays nothing, so its collected diamonds are not paid either).
+    /// pays nothing, so its collected diamonds are not paid either). <paramref name="caption"/> names
+    /// the level as the level's own screen does ("Level N" when none is given).
     /// </summary>
-    public static VorlinSuccessComponent? CreateAndPop(int levelId, bool challenge, bool hasReward, int diamonds, Action? next, Action? retry)
+    public static VorlinSuccessComponent? CreateAndPop(int levelId, bool challenge, bool hasReward, int diamonds, Action? next, Action? retry, string? caption = null)
     {
         var dialog = Create<VorlinSuccessComponent>();
         if (dialog is null)
@@ -110,7 +111,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
             return null;
         }
 
-        dialog.InitWith(levelId, challenge, hasReward, next, retry, diamonds);
+        dialog.InitWith(levelId, challenge, hasReward, next, retry, diamonds, caption);
         dialog.Popup();
         return dialog;
     }
@@ -119,7 +120,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
     public bool CanMultiClaim() => hasReward && diamondCount < 6;
 
     /// <summary>Stores the outcome, fills the card, asks for the review later and shows the bottom banner.</summary>
-    public void InitWith(int level, bool challenge, bool reward, Action? next, Action? retry, int collected = 0)
+    public void InitWith(int level, bool challenge, bool reward, Action? next, Action? retry, int collected = 0, string? caption = null)
     {
         levelId = level;
         nextCallback = next;
@@ -139,7 +140,7 @@ public sealed partial class VorlinSuccessComponent : PopupComponent, IPopup
         SetText(lblWatchAdsDiamondsText, CanMultiClaim()
             ? string.Format(CultureInfo.InvariantCulture, PopupKit.Tr("multi_claim_title", "Claim x{0}~x{1}"), Constant.MultiClaimRange.Min, Constant.MultiClaimRange.Max)
             : string.Format(CultureInfo.InvariantCulture, PopupKit.Tr("multi_diamonds_title", "Get {0}~{1}"), Constant.MultiDiamondsRange.Min, Constant.MultiDiamondsRange.Max));
-        SetLevelTexts(level);
+        SetText(_lblLevel, caption ?? Play.SliceGameScene.CaptionFor(level, challenge, null));
         ShowLike();
         GameObject.Context.Tweens.DelayedCall(RateDelay, () => GameMan.Instance.ShowRate()).SetTarget(this);
         AdsManager.Instance.ShowBannerAd(Banner);

@@ -70,7 +70,7 @@ public sealed partial class EditorScene
         for (var i = 0; i < PaletteRow.Length; i++)
         {
             var item = PaletteRow[i].Item;
-            PopupKit.AddButton(canvas, "btnPalette" + item, PaletteRow[i].Text, new Vector2(-315f + (90f * i), -500f), new Vector2(86f, 64f), ButtonStyle.Primary, () => scene.PaletteClicked(item));
+            ToolCaption(PopupKit.AddButton(canvas, "btnPalette" + item, PaletteRow[i].Text, new Vector2(-315f + (90f * i), -500f), new Vector2(86f, 64f), ButtonStyle.Primary, () => scene.PaletteClicked(item)));
         }
 
         (string, Action)[] edits =
@@ -86,7 +86,7 @@ public sealed partial class EditorScene
         };
         for (var i = 0; i < edits.Length; i++)
         {
-            PopupKit.AddButton(canvas, "btnEdit" + edits[i].Item1, edits[i].Item1, new Vector2(-315f + (90f * i), -580f), new Vector2(86f, 64f), ButtonStyle.Secondary, edits[i].Item2);
+            ToolCaption(PopupKit.AddButton(canvas, "btnEdit" + edits[i].Item1, edits[i].Item1, new Vector2(-315f + (90f * i), -580f), new Vector2(86f, 64f), ButtonStyle.Secondary, edits[i].Item2));
         }
 
         for (var i = 0; i < MaxProblemLabels; i++)
@@ -272,4 +272,13 @@ public sealed partial class EditorScene
     }
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    // The two rows of tools share one caption size, the one their longest word ("Trigger",
+    // "Smaller") fits at across the whole face, rather than each word shrunk to its own size.
+    private static void ToolCaption(Button button)
+    {
+        var label = PopupKit.LabelOf(button);
+        label.FontSize = 21f;
+        label.RectTransform.SizeDelta = new Vector2(82f, label.RectTransform.SizeDelta.Y);
+    }
 }

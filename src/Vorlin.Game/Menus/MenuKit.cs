@@ -88,6 +88,31 @@ internal static class MenuKit
         return button;
     }
 
+    /// <summary>
+    /// A button with its icon above its caption, for a row of buttons too narrow to hold a long
+    /// caption beside an icon; returns the button, the caption is its label.
+    /// </summary>
+    public static Button TileButton(Transform parent, string name, string icon, string text, Vector2 position, Vector2 size, ButtonStyle style, float fontSize, Action onClick)
+    {
+        var button = PopupKit.AddButton(parent, name, text, position, size, style, onClick);
+        var label = PopupKit.LabelOf(button);
+        label.FontSize = fontSize;
+        Flat(label, style);
+        if (Utils.GetSpriteFrame("UI", icon) is { } sprite)
+        {
+            var iconSize = size.Y * 0.44f;
+            var image = PopupKit.Node(label.Transform.Parent!, "Icon", new Vector2(0f, size.Y * 0.2f), new Vector2(iconSize, iconSize)).GameObject.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            var lrt = label.RectTransform;
+            lrt.AnchoredPosition = new Vector2(0f, -size.Y * 0.2f);
+            lrt.SizeDelta = new Vector2(size.X - 16f, fontSize * 1.2f);
+        }
+
+        return button;
+    }
+
     /// <summary>Enables or disables a button made by <see cref="PopupKit.AddButton"/>, greying its edge with its face.</summary>
     public static void SetInteractable(Button button, bool on, ButtonStyle style)
     {

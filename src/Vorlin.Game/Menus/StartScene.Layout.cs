@@ -46,11 +46,11 @@ public sealed partial class StartScene
 
         var play = MenuKit.CaptionButton(canvas, "btnPlay", "icon_play", string.Empty, new Vector2(0f, -250f), new Vector2(470f, 146f), ButtonStyle.Primary, 64f, scene.PlayClicked);
         scene.lblLevel = PopupKit.LabelOf(play);
-        MenuKit.CaptionButton(canvas, "btnLevel", "icon_list", PopupKit.Tr("levels_title", "Levels"), new Vector2(-218f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.LevelClicked);
-        MenuKit.CaptionButton(canvas, "btnSkin", "icon_skin", PopupKit.Tr("skins_title", "Skins"), new Vector2(0f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, 36f, scene.SkinClicked);
-        // The players' levels: a word too long to share its button with an icon.
-        var community = PopupKit.AddButton(canvas, "btnOnline", PopupKit.Tr("online_button", "Community"), new Vector2(218f, -386f), new Vector2(206f, 100f), ButtonStyle.Secondary, scene.OnlineClicked);
-        PopupKit.LabelOf(community).FontSize = 34f;
+        // Three tiles across, the icon over the caption, so "Community" reads at the size of the others.
+        var tile = new Vector2(206f, 100f);
+        MenuKit.TileButton(canvas, "btnLevel", "icon_list", PopupKit.Tr("levels_title", "Levels"), new Vector2(-218f, -386f), tile, ButtonStyle.Secondary, 36f, scene.LevelClicked);
+        MenuKit.TileButton(canvas, "btnSkin", "icon_skin", PopupKit.Tr("skins_title", "Skins"), new Vector2(0f, -386f), tile, ButtonStyle.Secondary, 36f, scene.SkinClicked);
+        MenuKit.TileButton(canvas, "btnOnline", "icon_community", PopupKit.Tr("online_button", "Community"), new Vector2(218f, -386f), tile, ButtonStyle.Secondary, 36f, scene.OnlineClicked);
 
         PopupKit.AddButton(canvas, "btnRanks", PopupKit.Tr("ranks_button", "Ranks"), new Vector2(252f, -489f), new Vector2(150f, 80f), ButtonStyle.Secondary, scene.RanksClicked);
         PopupKit.AddButton(canvas, "btnEditor", PopupKit.Tr("editor_button", "Make"), new Vector2(-252f, -489f), new Vector2(150f, 80f), ButtonStyle.Secondary, scene.EditorClicked);

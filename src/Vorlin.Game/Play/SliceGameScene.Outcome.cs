@@ -171,7 +171,7 @@ public sealed partial class SliceGameScene
             {
                 Net.LevelMan.Instance.levelIdx--;
                 EngineContext.Current.Scenes.LoadScene(SceneName);
-            });
+            }, Caption());
             yield break;
         }
 
@@ -179,7 +179,7 @@ public sealed partial class SliceGameScene
         {
             GameMan.Instance.currentLevel = levelId;
             EngineContext.Current.Scenes.LoadScene(SceneName);
-        });
+        }, Caption());
     }
 
     // The next user-made level of the list, or back to the lobby after the last one.

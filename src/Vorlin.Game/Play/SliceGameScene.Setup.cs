@@ -159,8 +159,7 @@ public sealed partial class SliceGameScene
         var caption = tryLevel ? lblEditorLevel : lblLevel;
         if (caption is not null)
         {
-            // A user-made level's id is the server's, not a place in the game's list.
-            caption.Text = (Challenge is null ? "Level " : PopupKit.Tr("online_level", "Online level") + " ") + LevelId.ToString(CultureInfo.InvariantCulture);
+            caption.Text = Caption();
         }
 
         if (Challenge is not null || IsFirstLevel())

@@ -164,6 +164,19 @@ public sealed partial class SliceGameScene : Component
     /// <summary>True in the designer's try-level mode.</summary>
     public bool IsTryLevel() => GameMan.Instance.tryLevel;
 
+    /// <summary>The level's caption (on screen and in the win dialog).</summary>
+    public string Caption() => CaptionFor(LevelId, Challenge is not null, IsTryLevel() ? GameMan.Instance.tryLevelData?.Name : null);
+
+    /// <summary>
+    /// "Level N", "Online level N" for a user-made level (its id is the server's, not a place in
+    /// the game's list), or <paramref name="ownName"/> for the editor's own level being tried:
+    /// that one has no place in any list, only the id that stands for "not a built-in level".
+    /// </summary>
+    public static string CaptionFor(int id, bool online, string? ownName) =>
+        id == LevelChecker.DataLevelId && !string.IsNullOrWhiteSpace(ownName)
+            ? ownName
+            : (online ? PopupKit.Tr("online_level", "Online level") : "Level") + " " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <inheritdoc />
     protected override void Awake()
     {

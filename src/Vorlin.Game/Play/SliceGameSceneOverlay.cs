@@ -79,7 +79,9 @@ internal static class SliceGameSceneOverlay
         scene.ndEditor = root.GameObject;
         var leftTop = Corner(root, "ndEditorLeftTop", new Vector2(0f, 1f));
         RoundButton(leftTop, "btnBack", "icon_back", new Vector2(70f, -74f), scene.BackClicked);
+        // Narrower than the player's caption: Next and Save stand at the right, Back at the left.
         scene.lblEditorLevel = Caption(root, "lblEditorLevel", new Vector2(0f, 480f));
+        scene.lblEditorLevel.RectTransform.SizeDelta = new Vector2(360f, 100f);
         var rightTop = Corner(root, "ndEditorRightTop", new Vector2(1f, 1f));
         PopupKit.AddButton(rightTop, "btnNext", "Next", new Vector2(-90f, -74f), new Vector2(150f, 76f), ButtonStyle.Secondary, scene.OnNextClicked);
         PopupKit.AddButton(rightTop, "btnSave", "Save", new Vector2(-90f, -170f), new Vector2(150f, 76f), ButtonStyle.Primary, scene.OnSaveClicked);

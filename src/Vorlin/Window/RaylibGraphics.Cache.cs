@@ -22,8 +22,8 @@ public sealed partial class RaylibGraphics : IFrameCache
     private bool _hasKept;
     private bool _keptValid;
 
-    /// <summary>False draws every frame whole (--whole-frames).</summary>
-    public bool PatchFrames { get; init; } = true;
+    /// <summary>False draws every frame whole (--whole-frames, and the first frame of a run).</summary>
+    public bool PatchFrames { get; set; } = true;
 
     /// <inheritdoc />
     public bool KeepsFrames => PatchFrames && _target is null && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();

@@ -144,7 +144,12 @@ public sealed partial class WindowHost : IDisposable
 
         startup.Beside(gameStart.GetAwaiter().GetResult());
         startup.Mark("wait for the game");
+
+        // The first frame is drawn whole: keeping it for the next frame's patches (its copy of the
+        // window, the text's ink boxes) is set up from the second frame on, after the window shows.
+        Graphics.PatchFrames = false;
         DrawFrame(null);
+        Graphics.PatchFrames = !_options.WholeFrames;
         startup.Mark("first draw");
         var code = ExitCodes.Ok;
         var firstFrame = StartupClock.SinceProcessStart();

@@ -18,7 +18,7 @@ public sealed class ArtGeneratorTests
         "btn_round_primary", "btn_round_secondary", "btn_round_disabled", "panel", "panel_inner", "panel_dark", "ribbon",
         "chest_closed", "chest_open", "key", "lock", "star", "star_empty", "check", "close",
         "icon_home", "icon_retry", "icon_skip", "icon_skin", "icon_settings", "icon_sound", "icon_sound_off", "icon_music",
-        "icon_music_off", "icon_vibration", "icon_vibration_off", "icon_list", "icon_play", "icon_video", "icon_shop", "icon_gift",
+        "icon_music_off", "icon_vibration", "icon_vibration_off", "icon_list", "icon_play", "icon_community", "icon_video", "icon_shop", "icon_gift",
         "icon_plus", "icon_back", "arrow_left", "arrow_right", "switch_on", "switch_off", "switch_knob", "page_dot_on", "page_dot_off",
         "frame_cell", "frame_selected", "badge_popular", "progress_bg", "progress_fill", "glow", "spinner",
     };

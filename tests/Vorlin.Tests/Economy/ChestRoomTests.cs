@@ -91,6 +91,7 @@ public sealed class ChestRoomTests
         Assert.Equal(2, s.Player.GetItemCount(ItemType.HINT));
         var diamonds = room.configs.Where(c => c.type == ItemType.DIAMOND).Sum(c => c.count);
         Assert.Equal(diamonds, GameMan.Instance.giftDiamonds);
+        Assert.All(room.cells.Where(c => c.data?.type == ItemType.DIAMOND), c => Assert.Equal("+" + c.data!.count.ToString(System.Globalization.CultureInfo.InvariantCulture), c.lbCount!.Text)); // an amount, not a multiplier
         Assert.Equal(0, s.Player.GetDiamonds());
         room.AllCompletedClicked();
         Assert.True(s.RunUntil(() => ended > 0, 3f));

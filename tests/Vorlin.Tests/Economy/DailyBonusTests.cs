@@ -92,7 +92,7 @@ public sealed class DailyBonusTests
         Assert.True(day5.ndItem!.ActiveSelf);
         Assert.False(day5.ndCount!.ActiveSelf);
         Assert.Same(Utils.GetSpriteFrame("SkinsUI", "skin_16"), day5.spItem!.Sprite);
-        Assert.Equal("x80", cells[0].lblCount!.Text);
+        Assert.Equal("+80", cells[0].lblCount!.Text); // an amount, not a multiplier
         Assert.Equal("Day 25", cells[24].lblDay!.Text);
     }
 

@@ -51,7 +51,14 @@ public sealed class ShopTests
         Assert.Equal(ConfigMan.Instance.GetDiamondsConfigList("a").Count, shop.DiamondsPage!.Cells.Count);
         Assert.Equal(ConfigMan.Instance.GetStoreItemConfigList().Count, shop.ItemPage!.Cells.Count);
 
+        // The card is as tall as the tab's lines of rows (no empty half under one line); its top,
+        // with the tabs, stays where it is.
+        var card = (Vorlin.Engine.Core.RectTransform)shop.Transform.Find("Card")!;
+        float Top() => card.AnchoredPosition.Y + (card.SizeDelta.Y / 2f);
+        var (top, oneLine) = (Top(), card.SizeDelta.Y);
         shop.ItemTabClicked();
+        Assert.Equal(top, Top(), 3);
+        Assert.Equal(oneLine + 236f, card.SizeDelta.Y, 3);
         Assert.True(shop.itemView.ActiveSelf);
         Assert.True(shop.btnItemOn!.ActiveSelf);
         var video = shop.ItemPage.Cells.OfType<VorlinShopPropItemComponent>().First(c => c.storeConfig!.price <= 0f);

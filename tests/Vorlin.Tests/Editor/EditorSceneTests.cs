@@ -8,6 +8,18 @@ namespace Vorlin.Tests.Editor;
 
 public sealed class EditorSceneTests
 {
+    [Theory]
+    [InlineData(3, false, null, "Level 3")]
+    [InlineData(3, false, "Level 03", "Level 3")] // a built-in level tried from the editor keeps its number
+    [InlineData(7, true, null, "Online level 7")]
+    [InlineData(Vorlin.Game.Play.Levels.LevelChecker.DataLevelId, false, "My level 2", "My level 2")]
+    [InlineData(Vorlin.Game.Play.Levels.LevelChecker.DataLevelId, false, " ", "Level 100000")]
+    public void A_level_is_captioned_by_its_number_or_the_editor_levels_own_name(int id, bool online, string? ownName, string caption)
+    {
+        using var t = GameFixture.Host();
+        Assert.Equal(caption, SliceGameScene.CaptionFor(id, online, ownName));
+    }
+
     [Fact]
     public void A_player_places_drags_undoes_saves_and_tries_a_level_with_mouse_and_keys()
     {
@@ -59,6 +71,7 @@ public sealed class EditorSceneTests
         var game = SliceGameScene.Instance!;
         Assert.True(game.IsTryLevel());
         Assert.Equal("My level 1", game.ndGameView!.GetChild(0).GameObject.Name); // the edited layout, not a template
+        Assert.Equal("My level 1", game.lblEditorLevel!.Text); // its name, not the id that stands for "own level"
         game.BackClicked();
         t.Step(2);
         Assert.Equal(EditorScene.SceneName, t.Context.Scenes.ActiveScene.Name);

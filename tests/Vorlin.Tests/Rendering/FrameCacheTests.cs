@@ -74,6 +74,11 @@ public sealed class FrameCacheTests
         dimmer.GameObject.SetActive(true);
         Check("the dimmer came back", 1f);
         Check("steady under the dimmer", 0f);
+
+        // Writing the calls down and comparing them costs no garbage either.
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        renderer.Render(t.Context, cached);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     [Fact]

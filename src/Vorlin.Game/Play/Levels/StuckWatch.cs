@@ -43,11 +43,12 @@ internal sealed class StuckWatch
 
     // Any other awake body moving faster than a crawl. The scene's bodies are gathered once (a
     // walk over the whole scene, interface included, costs more than the rest of a frame) and again
-    // only when the world's body count changes; whether each is dynamic is asked every time.
+    // when the world's body count changes or one of them is gone (a body removed and another made
+    // in the same frame leave the count as it was); whether each is dynamic is asked every time.
     private bool AnythingMoves(Engine.Physics.Rigidbody2D man)
     {
         var count = man.GameObject.Context.Physics.Bodies;
-        if (count != _bodyCount)
+        if (count != _bodyCount || _bodies.Exists(static b => b.IsDestroyed))
         {
             _bodyCount = count;
             _bodies.Clear();
@@ -65,7 +66,7 @@ internal sealed class StuckWatch
 
         foreach (var rb in _bodies)
         {
-            if (!rb.IsDestroyed && rb.BodyType == Engine.Physics.BodyType2D.Dynamic && rb.IsAwake && rb.Velocity.LengthSquared() > 1e-4f)
+            if (rb.BodyType == Engine.Physics.BodyType2D.Dynamic && rb.IsAwake && rb.Velocity.LengthSquared() > 1e-4f)
             {
                 return true;
             }
