@@ -46,13 +46,8 @@ internal static class MenuKit
     {
         var button = PopupKit.AddButton(parent, name, string.Empty, position, new Vector2(size, size), style, onClick);
         var label = PopupKit.LabelOf(button);
-        var face = label.Transform.Parent!;
-        if (Utils.GetSpriteFrame("UI", icon) is { } sprite)
+        if (FaceIcon(label, icon, Vector2.Zero, size * 0.66f) is not null)
         {
-            var image = PopupKit.Node(face, "Icon", Vector2.Zero, new Vector2(size * 0.66f, size * 0.66f)).GameObject.AddComponent<Image>();
-            image.Sprite = sprite;
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
             label.GameObject.SetActive(false);
         }
         else
@@ -68,18 +63,10 @@ internal static class MenuKit
     /// <summary>A wide button with an icon left of its caption; returns the button, the caption is its label.</summary>
     public static Button CaptionButton(Transform parent, string name, string icon, string text, Vector2 position, Vector2 size, ButtonStyle style, float fontSize, Action onClick)
     {
-        var button = PopupKit.AddButton(parent, name, text, position, size, style, onClick);
-        var label = PopupKit.LabelOf(button);
-        label.FontSize = fontSize;
-        Flat(label, style);
-        if (Utils.GetSpriteFrame("UI", icon) is { } sprite)
+        var (button, label) = FlatCaption(parent, name, text, position, size, style, fontSize, onClick);
+        var iconSize = size.Y * 0.56f;
+        if (FaceIcon(label, icon, Vector2.Zero, iconSize) is not null)
         {
-            var iconSize = size.Y * 0.56f;
-            var face = label.Transform.Parent!;
-            var image = PopupKit.Node(face, "Icon", Vector2.Zero, new Vector2(iconSize, iconSize)).GameObject.AddComponent<Image>();
-            image.Sprite = sprite;
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
             var lrt = label.RectTransform;
             lrt.SizeDelta = new Vector2(size.X - iconSize - IconGap - 48f, lrt.SizeDelta.Y);
             CenterCaption(button);
@@ -94,23 +81,40 @@ internal static class MenuKit
     /// </summary>
     public static Button TileButton(Transform parent, string name, string icon, string text, Vector2 position, Vector2 size, ButtonStyle style, float fontSize, Action onClick)
     {
-        var button = PopupKit.AddButton(parent, name, text, position, size, style, onClick);
-        var label = PopupKit.LabelOf(button);
-        label.FontSize = fontSize;
-        Flat(label, style);
-        if (Utils.GetSpriteFrame("UI", icon) is { } sprite)
+        var (button, label) = FlatCaption(parent, name, text, position, size, style, fontSize, onClick);
+        if (FaceIcon(label, icon, new Vector2(0f, size.Y * 0.2f), size.Y * 0.44f) is not null)
         {
-            var iconSize = size.Y * 0.44f;
-            var image = PopupKit.Node(label.Transform.Parent!, "Icon", new Vector2(0f, size.Y * 0.2f), new Vector2(iconSize, iconSize)).GameObject.AddComponent<Image>();
-            image.Sprite = sprite;
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
             var lrt = label.RectTransform;
             lrt.AnchoredPosition = new Vector2(0f, -size.Y * 0.2f);
             lrt.SizeDelta = new Vector2(size.X - 16f, fontSize * 1.2f);
         }
 
         return button;
+    }
+
+    // A button whose caption is flat text of the given size.
+    private static (Button Button, Label Label) FlatCaption(Transform parent, string name, string text, Vector2 position, Vector2 size, ButtonStyle style, float fontSize, Action onClick)
+    {
+        var button = PopupKit.AddButton(parent, name, text, position, size, style, onClick);
+        var label = PopupKit.LabelOf(button);
+        label.FontSize = fontSize;
+        Flat(label, style);
+        return (button, label);
+    }
+
+    // The icon on the face of the button of this label, or null when the atlas has no such sprite.
+    private static Image? FaceIcon(Label label, string icon, Vector2 position, float size)
+    {
+        if (Utils.GetSpriteFrame("UI", icon) is not { } sprite)
+        {
+            return null;
+        }
+
+        var image = PopupKit.Node(label.Transform.Parent!, "Icon", position, new Vector2(size, size)).GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>Enables or disables a button made by <see cref="PopupKit.AddButton"/>, greying its edge with its face.</summary>
