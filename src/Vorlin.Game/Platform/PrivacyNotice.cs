@@ -40,8 +40,12 @@ public sealed class PrivacyNotice : Component
         return notice;
     }
 
-    /// <summary>Closes the notice.</summary>
-    public void OkClicked() => GameObject.Destroy(GameObject);
+    /// <summary>Closes the notice (logged, so a run driven from outside knows the screen under it takes input again).</summary>
+    public void OkClicked()
+    {
+        Log.Info("privacy notice closed");
+        GameObject.Destroy(GameObject);
+    }
 
     /// <inheritdoc />
     protected override void Update()

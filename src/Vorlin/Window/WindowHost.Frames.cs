@@ -19,6 +19,8 @@ public sealed partial class WindowHost
         var scene = Context.Scenes.ActiveScene;
         if (!ReferenceEquals(scene, _trimScene))
         {
+            // Logged once the scene's first frame is drawn: what a run driven by real input from outside waits for.
+            Vorlin.Engine.Core.Log.Info("scene: " + scene.Name);
             _trimScene = scene;
             _trimIn = TrimDelayFrames;
         }
