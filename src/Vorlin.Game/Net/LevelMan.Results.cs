@@ -43,13 +43,8 @@ public sealed partial class LevelMan
             return;
         }
 
-        http.Login(PlayerMan.Instance.player.token ?? string.Empty, ok =>
-        {
-            if (ok)
-            {
-                ReportStars();
-            }
-        });
+        // A new quiet login reports the stars itself.
+        QuietLogin(_ => { });
     }
 
     /// <summary>True when the player may still like online level <paramref name="levelId"/> (once per level, none in flight).</summary>
